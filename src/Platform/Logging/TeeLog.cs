@@ -1,0 +1,15 @@
+namespace FireRescue.Platform.Logging;
+
+/// <summary>Writes every line to several logs, for example the log file and standard output.</summary>
+public sealed class TeeLog(params IGameLog[] targets) : IGameLog
+{
+    public void Write(string line)
+    {
+        foreach (var target in targets) target.Write(line);
+    }
+
+    public void Flush()
+    {
+        foreach (var target in targets) target.Flush();
+    }
+}

@@ -1,0 +1,44 @@
+namespace FireRescue.Platform.Loop;
+
+/// <summary>
+/// The game's clock: the scaled duration of the current frame, the fixed step length and the one
+/// time scale of the game. Read inside a fixed step, the frame time is the fixed step length.
+/// </summary>
+public sealed class GameTime
+{
+    public const float FixedStepLength = 0.02f;
+    public const int MaxFixedStepsPerFrame = 8;
+
+    float scale = 1f;
+
+    public float TimeScale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0 ? value : 0f;
+    }
+
+    /// <summary>Scaled duration of the current frame in seconds; the fixed step length inside a fixed step.</summary>
+    public float FrameTime => InFixedStep ? FixedStepLength : ScaledFrameTime;
+
+    public float FixedStep => FixedStepLength;
+
+    /// <summary>Unscaled duration of the current frame.</summary>
+    public float RealFrameTime { get; private set; }
+
+    /// <summary>Seconds of scaled game time since the game started; removals are due against it.</summary>
+    public double Now { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    float ScaledFrameTime { get; set; }
+
+    internal void BeginFrame(float realSeconds)
+    {
+        RealFrameTime = realSeconds;
+        ScaledFrameTime = realSeconds * scale;
+        Now += ScaledFrameTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+using FireRescue.Platform.Drawing;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Platform.Loop;
+
+/// <summary>
+/// An ordered list of root objects with their physics world, camera and controls. Structural
+/// changes never disturb a hook loop: objects made during a frame join at its end, removals are
+/// swept at its end, and the ordered lists are rebuilt only between loops.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<SceneObject> madeThisFrame = new();
+    readonly List<SceneObject> removalRequests = new();
+    readonly List<Routine> routines = new();
+    readonly List<SceneObject> orderedObjects = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Component> components = new();
+    bool orderDirty = true;
+    int dispatchDepth;
+
+    public Scene(string name, GameServices services)
+    {
+        Name = name;
+        Services = services;
+        Physics = new PhysicsWorld();
+        Ui = new UiSystem(this);
+    }
+
+    public string Name { get; }
+    public int Number { get; init; } = -1;
+    public GameServices Services { get; }
+    public PhysicsWorld Physics { get; }
+    public Camera Camera { get; } = new();
+    public UiSystem Ui { get; }
+    public bool IsStarted { get; private set; }
+    public bool IsEnded { get; private set; }
+
+    /// <summary>Raised when the scene ends; handlers the scene attached to longer-lived services detach here.</summary>
+    public event Action<Scene>? Ended;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every component of the scene in scene order (objects made this frame excluded).</summary>
+    public IReadOnlyList<Component> Components
+    {
+        get
+        {
+            EnsureOrder();
+            return components;
+        }
+    }
+
+    /// <summary>Adds a root while the scene is being built, before it starts.</summary>
+    public SceneObject AddRoot(SceneObject root)
+    {
+        if (root.Parent is not null || root.Scene is not null)
+            throw new InvalidOperationException($"'{root.Name}' already has a place in a scene.");
+        Join(root);
+        roots.Add(root);
+        orderDirty = true;
+        if (IsStarted) RunCreatedHooks(root);
+        return root;
+    }
+
+    /// <summary>Builds a copy of the template at a world position and rotation; its created hooks run at once.</summary>
+    public SceneObject Instantiate(Template template, Vector2 position, float rotation)
+    {
+        var root = template.Build();
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        Join(root);
+        madeThisFrame.Add(root);
+        if (IsStarted) RunCreatedHooks(root);
+        return root;
+    }
+
+    /// <summary>Removes the object and its children after a delay of game time; the earliest request holds.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0)
+    {
+        if (target.IsRemoved || target.Scene != this) return;
+        double due = Services.Time.Now + Math.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f);
+        if (target.RemovalDue is null) removalRequests.Add(target);
+        if (target.RemovalDue is null || due < target.RemovalDue) target.RemovalDue = due;
+    }
+
+    public Routine StartRoutine(Behaviour owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (Invoke(owner, routine, static r => r.Advance(), "routine")) routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>The first object of that name in scene order, shown ones before hidden ones.</summary>
+    public SceneObject? Find(string name)
+    {
+        SceneObject? hidden = null;
+        foreach (var node in AllObjects())
+        {
+            if (node.Name != name) continue;
+            if (node.ActiveInScene) return node;
+            hidden ??= node;
+        }
+        return hidden;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var root in roots)
+            foreach (var node in root.SelfAndDescendants()) yield return node;
+        foreach (var root in madeThisFrame)
+            foreach (var node in root.SelfAndDescendants()) yield return node;
+    }
+
+    internal void Start()
+    {
+        IsStarted = true;
+        foreach (var root in roots.ToArray()) RunCreatedHooks(root);
+    }
+
+    internal void End()
+    {
+        if (IsEnded) return;
+        IsEnded = true;
+        foreach (var node in AllObjects().ToList())
+        {
+            if (node.IsRemoved) continue;
+            node.IsRemoved = true;
+            foreach (var component in node.Components) component.OnDetached(this);
+        }
+        routines.Clear();
+        Physics.Clear();
+        Ended?.Invoke(this);
+        Ended = null;
+    }
+
+    internal void RunFirstFrameHooks()
+    {
+        EnsureOrder();
+        dispatchDepth++;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.HasFirstFrame && behaviour.HasCreated && behaviour.IsActiveInScene) RunFirstFrame(behaviour);
+        }
+        dispatchDepth--;
+    }
+
+    internal void RunFixedStep()
+    {
+        EnsureOrder();
+        dispatchDepth++;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsActiveInScene) continue;
+            if (!behaviour.HasFirstFrame) RunFirstFrame(behaviour);
+            Invoke(behaviour, behaviour, static b => { b.OnFixedStep(); return true; }, nameof(Behaviour.OnFixedStep));
+        }
+        dispatchDepth--;
+    }
+
+    internal void RunFrameHooks()
+    {
+        EnsureOrder();
+        dispatchDepth++;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsActiveInScene) continue;
+            if (!behaviour.HasFirstFrame) RunFirstFrame(behaviour);
+            Invoke(behaviour, behaviour, static b => { b.OnFrame(); return true; }, nameof(Behaviour.OnFrame));
+        }
+        dispatchDepth--;
+    }
+
+    /// <summary>Step 5 of the frame: routines resume, particles and animations move on, removals and new objects apply.</summary>
+    internal void EndFrame(float frameTime)
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.IsFinished || !routine.Owner.IsActiveInScene) continue;
+            Invoke(routine.Owner, routine, static r => r.Advance(), "routine");
+        }
+        routines.RemoveAll(static r => r.IsFinished);
+
+        EnsureOrder();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IFrameAdvance advancing && components[i].IsActiveInScene)
+                advancing.Advance(frameTime);
+
+        ApplyRemovals();
+        if (madeThisFrame.Count > 0)
+        {
+            foreach (var root in madeThisFrame)
+            {
+                if (root.IsRemoved) continue;
+                roots.Add(root);
+                if (!orderDirty) AppendOrdered(root);
+            }
+            madeThisFrame.Clear();
+        }
+    }
+
+    void ApplyRemovals()
+    {
+        if (removalRequests.Count == 0) return;
+        double now = Services.Time.Now + 1e-9;
+        bool removedAny = false;
+        for (int i = 0; i < removalRequests.Count; i++)
+        {
+            var target = removalRequests[i];
+            if (target.IsRemoved || target.RemovalDue is not { } due || due > now) continue;
+            RemoveNow(target);
+            removedAny = true;
+        }
+        if (!removedAny) return;
+        removalRequests.RemoveAll(static o => o.IsRemoved);
+        roots.RemoveAll(static o => o.IsRemoved);
+        madeThisFrame.RemoveAll(static o => o.IsRemoved);
+        orderedObjects.RemoveAll(static o => o.IsRemoved);
+        behaviours.RemoveAll(static b => b.SceneObject.IsRemoved);
+        components.RemoveAll(static c => c.SceneObject.IsRemoved);
+    }
+
+    void RemoveNow(SceneObject target)
+    {
+        MarkRemoved(target);
+        target.DetachFromParent();
+    }
+
+    void MarkRemoved(SceneObject node)
+    {
+        node.IsRemoved = true;
+        foreach (var component in node.Components) component.OnDetached(this);
+        foreach (var child in node.Children) MarkRemoved(child);
+    }
+
+    void Join(SceneObject root)
+    {
+        foreach (var node in root.SelfAndDescendants())
+        {
+            node.Scene = this;
+            foreach (var component in node.Components) component.OnAttached(this);
+        }
+    }
+
+    internal void OnChildAdded(SceneObject child)
+    {
+        Join(child);
+        orderDirty = true;
+        if (IsStarted) RunCreatedHooks(child);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.OnAttached(this);
+        orderDirty = true;
+        if (IsStarted && component is Behaviour behaviour && behaviour.IsActiveInScene && !behaviour.HasCreated)
+            RunCreated(behaviour);
+    }
+
+    internal void OnActivated(SceneObject node)
+    {
+        if (IsStarted && !IsEnded) RunCreatedHooks(node);
+    }
+
+    void RunCreatedHooks(SceneObject top)
+    {
+        var pending = new List<Behaviour>();
+        foreach (var node in top.SelfAndDescendants())
+            foreach (var component in node.Components)
+                if (component is Behaviour { HasCreated: false } behaviour) pending.Add(behaviour);
+        foreach (var behaviour in pending)
+            if (!behaviour.HasCreated && behaviour.IsActiveInScene) RunCreated(behaviour);
+    }
+
+    void RunCreated(Behaviour behaviour)
+    {
+        behaviour.HasCreated = true;
+        Invoke(behaviour, behaviour, static b => { b.OnCreated(); return true; }, nameof(Behaviour.OnCreated));
+    }
+
+    void RunFirstFrame(Behaviour behaviour)
+    {
+        behaviour.HasFirstFrame = true;
+        Invoke(behaviour, behaviour, static b => { b.OnFirstFrame(); return true; }, nameof(Behaviour.OnFirstFrame));
+    }
+
+    bool Invoke<T>(Behaviour owner, T target, Func<T, bool> call, string hook)
+    {
+        try
+        {
+            return call(target);
+        }
+        catch (Exception error) when (!Services.RethrowHookErrors)
+        {
+            Services.Log.Write($"{error.GetType().Name} in {owner.GetType().Name}.{hook} on '{owner.SceneObject.Name}': {error.Message}");
+            return false;
+        }
+    }
+
+    void EnsureOrder()
+    {
+        if (!orderDirty || dispatchDepth > 0) return;
+        orderedObjects.Clear();
+        behaviours.Clear();
+        components.Clear();
+        foreach (var root in roots) AppendOrdered(root);
+        orderDirty = false;
+    }
+
+    void AppendOrdered(SceneObject root)
+    {
+        int start = orderedObjects.Count;
+        root.CollectPreorder(orderedObjects);
+        for (int i = start; i < orderedObjects.Count; i++)
+            foreach (var component in orderedObjects[i].Components)
+            {
+                components.Add(component);
+                if (component is Behaviour behaviour) behaviours.Add(behaviour);
+            }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+
+namespace FireRescue.Platform.Widgets;
+
+/// <summary>
+/// Routes touches to the scene's controls. A touch that begins on a shown control (the topmost,
+/// later in scene order lies on top) belongs to it for its whole life; the rest go to the game.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly Scene scene;
+    readonly Dictionary<int, Widget> owners = new();
+
+    internal UiSystem(Scene scene) => this.scene = scene;
+
+    public Widget? HitTest(Vector2 viewPoint)
+    {
+        var components = scene.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+            if (components[i] is Widget { TakesTouches: true } widget && widget.IsActiveInScene && widget.Contains(viewPoint))
+                return widget;
+        return null;
+    }
+
+    internal void Process(TouchInput input)
+    {
+        foreach (var touch in input.AllTouches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                var hit = HitTest(touch.Position);
+                if (hit is null) continue;
+                input.Capture(touch.Id);
+                owners[touch.Id] = hit;
+                if (hit is Button button) button.IsHeld = true;
+                if (hit is Slider slider) slider.DragTo(touch.Position.X);
+                continue;
+            }
+            if (!owners.TryGetValue(touch.Id, out var owner)) continue;
+            bool stillOver = owner.IsActiveInScene && HitTest(touch.Position) == owner;
+            switch (touch.Phase)
+            {
+                case TouchPhase.Moved or TouchPhase.Stationary:
+                    if (owner is Button held) held.IsHeld = stillOver;
+                    if (owner is Slider dragged && dragged.IsActiveInScene && dragged.Interactable) dragged.DragTo(touch.Position.X);
+                    break;
+                case TouchPhase.Ended:
+                    owners.Remove(touch.Id);
+                    if (owner is Button released)
+                    {
+                        released.IsHeld = false;
+                        if (stillOver) released.Press();
+                    }
+                    break;
+                case TouchPhase.Cancelled:
+                    owners.Remove(touch.Id);
+                    if (owner is Button cancelled) cancelled.IsHeld = false;
+                    break;
+            }
+        }
+        input.PublishGameTouches();
+    }
+}

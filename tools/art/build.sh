@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# Renders every picture source in tools/art/svg/<group>/<name>.svg to
+# content/pictures/<group>/<name>.png. The PNG size is the SVG's width/height.
+#
+# Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it).
+# Text in the pictures uses the game's own font, content/fonts/game.ttf
+# (Quicksand Bold); it is made visible to the renderer here, so nothing has
+# to be installed system-wide.
+#
+# Usage: tools/art/build.sh [name-filter]
+#   e.g. tools/art/build.sh button   renders only sources whose path contains "button"
+set -euo pipefail
+
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+root="$(cd "$here/../.." && pwd)"
+src="$here/svg"
+out="$root/content/pictures"
+filter="${1:-}"
+
+if ! command -v rsvg-convert >/dev/null 2>&1; then
+    echo "rsvg-convert not found: apt-get install -y librsvg2-bin" >&2
+    exit 1
+fi
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+# A private fontconfig setup: the system configuration plus our fonts folder.
+cat >"$work/fonts.conf" <<EOF
+<?xml version="1.0"?>
+<!DOCTYPE fontconfig SYSTEM "fonts.dtd">
+<fontconfig>
+  <include ignore_missing="yes">/etc/fonts/fonts.conf</include>
+  <dir>$root/content/fonts</dir>
+  <cachedir>$work/fc-cache</cachedir>
+</fontconfig>
+EOF
+export FONTCONFIG_FILE="$work/fonts.conf"
+
+if command -v fc-match >/dev/null 2>&1; then
+    found="$(fc-match -f '%{family}' 'Quicksand:bold' || true)"
+    case "$found" in
+        *Quicksand*) ;;
+        *) echo "warning: the Quicksand font was not picked up (got '$found'); text will use a fallback" >&2 ;;
+    esac
+fi
+
+count=0
+while IFS= read -r -d '' svg; do
+    rel="${svg#"$src"/}"
+    if [[ -n "$filter" && "$rel" != *"$filter"* ]]; then
+        continue
+    fi
+    png="$out/${rel%.svg}.png"
+    mkdir -p "$(dirname "$png")"
+    rsvg-convert --format=png --output="$png" "$svg"
+    count=$((count + 1))
+done < <(find "$src" -name '*.svg' -print0 | sort -z)
+
+echo "rendered $count pictures into ${out#"$root"/}"
