@@ -13,6 +13,10 @@ public sealed class Slider : Widget
     public List<BoundCall> OnValueChanged { get; } = new();
     public bool Interactable { get; set; } = true;
 
+    public string TrackPicture { get; set; } = "";
+    public string FillPicture { get; set; } = "";
+    public string KnobPicture { get; set; } = "";
+
     public override bool TakesTouches => Interactable;
 
     public float Value

@@ -1,0 +1,66 @@
+using System.Numerics;
+using FireRescue.Platform.Drawing;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Widgets;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Window;
+
+/// <summary>
+/// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
+/// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
+/// </summary>
+public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
+{
+    static readonly Color Sky = new(122, 196, 242, 255);
+
+    readonly WidgetPainter widgets = new(pictures, text);
+    readonly List<WorldDrawable> world = new();
+    readonly WorldOrder order = new();
+
+    public void Draw(Scene scene)
+    {
+        Raylib.ClearBackground(Sky);
+        CollectWorld(scene);
+        var camera = scene.Camera;
+        foreach (var drawable in world) DrawWorld(drawable, camera);
+
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget widget && widget.IsActiveInScene) widgets.Draw(widget);
+    }
+
+    void CollectWorld(Scene scene)
+    {
+        world.Clear();
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer sprite && sprite.Enabled && sprite.IsActiveInScene)
+                world.Add(new WorldDrawable(sprite.Order, i, sprite));
+        world.Sort(order);
+    }
+
+    void DrawWorld(WorldDrawable drawable, Camera camera)
+    {
+        var sprite = drawable.Sprite;
+        var transform = sprite.Transform;
+        var scale = transform.Scale;
+        var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
+        var center = camera.WorldToView(transform.Position);
+        var region = pictures.Find(sprite.Picture);
+        bool flip = sprite.FlipX ^ (scale.X < 0);
+        var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
+        var window = WidgetPainter.ToWindow(center);
+        var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
+        Raylib.DrawTexturePro(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
+            -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
+    }
+
+    readonly record struct WorldDrawable(int Order, int Sequence, SpriteRenderer Sprite);
+
+    sealed class WorldOrder : IComparer<WorldDrawable>
+    {
+        public int Compare(WorldDrawable a, WorldDrawable b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Tests.Game.Menu;
+
+public class FirstRunTests
+{
+    static readonly (string Key, StoredType Type, double Value)[] Defaults = BuildDefaults();
+
+    static (string, StoredType, double)[] BuildDefaults()
+    {
+        var list = new List<(string, StoredType, double)> { ("star", StoredType.Float, 0) };
+        string[] bought = ["zerosbought", "firstbought", "secondbought", "thirdbought", "fourthbought", "fifthbought"];
+        for (int k = 0; k < 6; k++)
+        {
+            list.Add((bought[k], StoredType.Int, k == 0 ? 1 : 0));
+            list.Add(("equip" + k, StoredType.Int, k == 0 ? 1 : 0));
+        }
+        for (int level = 2; level <= 16; level++) list.Add(("unlock" + level, StoredType.Float, 0));
+        foreach (var volume in new[] { "menumusics", "menueffects", "ingamemusic", "endgamelvlup" })
+            list.Add((volume, StoredType.Float, 0.5));
+        return list.ToArray();
+    }
+
+    static void AssertDefaults(KeyValueStore store)
+    {
+        foreach (var (key, type, value) in Defaults)
+        {
+            double actual = type == StoredType.Int ? store.GetInt(key) : store.GetFloat(key);
+            Assert.True(actual == value, $"{key} is {actual}, expected {value}");
+        }
+    }
+
+    [Fact]
+    public void First_frame_on_a_fresh_store_writes_every_default_but_the_flag_and_logs_two_zero_lines()
+    {
+        var game = new MenuFixture();
+        game.RunFrames(1);
+
+        AssertDefaults(game.Store);
+        Assert.Equal(0f, game.Store.GetFloat("reset"));
+        Assert.Equal(["0 : count", "0 : reset"], game.Log.Lines);
+        Assert.Equal(0.5f, game.Menu.Effects.Value);
+        Assert.Equal(0.5f, game.Menu.Musics.Value);
+        Assert.Equal(0.5f, game.Menu.gamemusic.Volume);
+    }
+
+    [Fact]
+    public void The_flag_is_set_once_a_second_has_passed_and_then_no_frame_resets()
+    {
+        var game = new MenuFixture();
+        int frames = 0;
+        while (game.Store.GetFloat("reset") < 1f && frames < 200)
+        {
+            game.RunFrames(1);
+            frames++;
+        }
+        Assert.InRange(frames, 60, 61);
+        Assert.True(game.Menu.startcount > 1f);
+        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+
+        game.Store.SetFloat("star", 12);
+        game.RunFrames(30);
+        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(12f, game.Store.GetFloat("star"));
+        Assert.Equal(2 * (frames + 30), game.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void The_reset_button_rewrites_every_default_once_and_leaves_the_flag()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetFloat("reset", 1f);
+        var game = new MenuFixture(store);
+        game.RunFrames(2);
+        store.SetFloat("star", 77);
+        store.SetInt("thirdbought", 1);
+        store.SetInt("equip0", 0);
+        store.SetInt("equip3", 1);
+        store.SetFloat("unlock5", 1);
+        store.SetFloat("ingamemusic", 0.1f);
+        game.Menu.Musics.Value = 0.2f;
+        int purchases = game.Menu.shopBuy.PlayCount;
+
+        game.Menu.Reset();
+
+        AssertDefaults(store);
+        Assert.Equal(1f, store.GetFloat("reset"));
+        Assert.Equal(purchases + 1, game.Menu.shopBuy.PlayCount);
+        var menu = game.Menu;
+        Assert.All(new[] { menu.gamemusic, menu.shopBuy, menu.shopEquip, menu.shopLR, menu.gamebutton }, s => Assert.Equal(0.5f, s.Volume));
+        Assert.Equal(0.5f, menu.Effects.Value);
+        Assert.Equal(0.5f, menu.Musics.Value);
+    }
+
+    [Fact]
+    public void Holding_space_starts_the_first_run_over()
+    {
+        var game = new MenuFixture();
+        game.RunFrames(70);
+        Assert.Equal(1f, game.Store.GetFloat("reset"));
+        game.Store.SetFloat("star", 40);
+        game.Log.Clear();
+
+        game.HoldKey(Key.Space, true);
+        game.RunFrames(1);
+        Assert.Equal(["0 : count", "0 : reset"], game.Log.Lines);
+        Assert.Equal(0f, game.Store.GetFloat("reset"));
+        Assert.Equal(0f, game.Store.GetFloat("star"));
+
+        game.HoldKey(Key.Space, false);
+        game.RunFrames(30);
+        Assert.Equal(0f, game.Store.GetFloat("reset"));
+        game.RunFrames(40);
+        Assert.Equal(1f, game.Store.GetFloat("reset"));
+    }
+
+    [Fact]
+    public void Log_lines_write_floats_in_the_current_locale_with_seven_digits_at_most()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("0,5", DisplayText.LogFloat(0.5f));
+            Assert.Equal("0,01666667", DisplayText.LogFloat(1f / 60f));
+            Assert.Equal("1234568", DisplayText.LogFloat(1234567.8f));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData(29.5f, "30")]
+    [InlineData(30.5f, "30")]
+    [InlineData(31.5f, "32")]
+    [InlineData(-0.4f, "0")]
+    [InlineData(1234567f, "1234567")]
+    public void Star_balances_show_as_whole_numbers_rounded_half_to_even(float balance, string shown) =>
+        Assert.Equal(shown, DisplayText.WholeNumber(balance));
+}

@@ -1,0 +1,118 @@
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Tests.Game.Menu;
+
+public class MenuOperationTests
+{
+    static MenuFixture Started()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetFloat("reset", 1);
+        var game = new MenuFixture(store);
+        game.RunFrames(1);
+        return game;
+    }
+
+    [Fact]
+    public void Exit_quits_in_the_same_call_that_starts_the_click()
+    {
+        var game = Started();
+        int clicks = game.Menu.gamebutton.PlayCount;
+        game.Menu.EXİT();
+        Assert.True(game.Services.QuitRequested);
+        Assert.Equal(clicks + 1, game.Menu.gamebutton.PlayCount);
+    }
+
+    [Fact]
+    public void Back_stores_both_menu_volumes_even_when_the_sliders_did_not_move()
+    {
+        var game = Started();
+        game.Menu.SETTİNGS();
+        game.Menu.Effects.SetValueSilently(0.25f);
+        game.Menu.Musics.SetValueSilently(0.75f);
+        game.Menu.BACK();
+        Assert.Equal(0.25f, game.Store.GetFloat("menueffects"));
+        Assert.Equal(0.75f, game.Store.GetFloat("menumusics"));
+    }
+
+    [Fact]
+    public void Moving_the_music_slider_sets_the_music_at_once_and_stores_it()
+    {
+        var game = Started();
+        game.Menu.Musics.Value = 0.2f;
+        Assert.Equal(0.2f, game.Menu.gamemusic.Volume);
+        Assert.Equal(0.2f, game.Store.GetFloat("menumusics"));
+        Assert.Equal(0.5f, game.Store.GetFloat("menueffects"));
+    }
+
+    [Fact]
+    public void Play_always_opens_the_first_map()
+    {
+        var game = Started();
+        game.Menu.PLAY();
+        game.Menu.mapright();
+        Assert.True(game.Object("LEVEL9").ActiveSelf);
+        game.Menu.BACK();
+        game.Menu.PLAY();
+        Assert.True(game.Object("LEVEL1").ActiveSelf);
+        Assert.False(game.Object("LEVEL9").ActiveSelf);
+        Assert.False(game.Object("Mapleft").ActiveSelf);
+        Assert.True(game.Object("Mapright").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_not_enough_notice_hides_after_a_second_of_showing_and_back_keeps_the_time_counted()
+    {
+        var game = Started();
+        game.Menu.SHOP();
+        game.Menu.RİGHT();
+        game.Menu.BUY();
+        var notice = game.Object("isnotEnough");
+        Assert.True(notice.ActiveSelf);
+        game.RunFrames(30);
+        Assert.True(notice.ActiveSelf);
+        game.Menu.BACK();
+        Assert.False(notice.ActiveSelf);
+        float counted = game.Menu.NoticeSeconds;
+        Assert.InRange(counted, 0.49f, 0.51f);
+        game.RunFrames(10);
+        Assert.Equal(counted, game.Menu.NoticeSeconds);
+
+        game.Menu.SHOP();
+        game.Menu.RİGHT();
+        game.Menu.BUY();
+        Assert.Equal(0f, game.Menu.NoticeSeconds);
+        game.RunFrames(60);
+        Assert.True(notice.ActiveSelf);
+        game.RunFrames(1);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_button_loads_its_scene_behind_the_loading_screen_whatever_its_lock()
+    {
+        var game = Started();
+        game.Menu.PLAY();
+        game.Menu.level3();
+        // The level scenes come later: a scene that does not exist leaves the menu running without the loading screen.
+        Assert.False(game.Object("loadingbackground").ActiveSelf);
+        Assert.Contains(game.Log.Lines, line => line.Contains("Scene 3"));
+        game.RunFrames(1);
+        Assert.Same(game.Menu.SceneObject.Scene, game.Loop.Scene);
+    }
+
+    [Fact]
+    public void Loader_with_zero_reloads_the_menu_on_its_main_screen()
+    {
+        var game = Started();
+        var first = game.Loop.Scene;
+        game.Menu.SHOP();
+        game.Menu.loader(0);
+        Assert.True(game.Object("loadingbackground").ActiveSelf);
+        game.RunFrames(1);
+        Assert.NotSame(first, game.Loop.Scene);
+        Assert.True(game.Object("playButton").ActiveSelf);
+        Assert.False(game.Object("back2").ActiveSelf);
+        Assert.False(game.Object("loadingbackground").ActiveSelf);
+    }
+}
