@@ -1,16 +1,116 @@
+using System.Collections.Concurrent;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Platform.SceneFiles;
 
-// Placeholder: replaced by the JSON scene file reader.
-public sealed class SceneFileSource(string contentRoot, ComponentCatalog catalog) : ISceneSource
+/// <summary>
+/// Scenes from the JSON files under the content folder (see docs/scene-files.md). A build reads,
+/// checks and makes the whole scene without starting it; builds may run on worker threads side by
+/// side, and what they share (parsed files, class shapes, checked templates) is safe for that.
+/// </summary>
+public sealed class SceneFileSource : ISceneSource
 {
-    public string ContentRoot { get; } = contentRoot;
-    public ComponentCatalog Catalog { get; } = catalog;
+    public const string ListPath = "scenes/list.json";
 
-    public bool Has(int sceneNumber) => false;
+    readonly SceneFileParser parser;
+    readonly ConcurrentDictionary<string, SceneModel> scenes = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, TemplateModel> templateModels = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Template> checkedTemplates = new(StringComparer.Ordinal);
+    volatile SceneList? list;
 
-    public Scene Build(int sceneNumber, GameServices services) =>
-        throw new SceneLoadException($"Scene {sceneNumber} is not available yet.");
+    public SceneFileSource(string contentRoot, ComponentCatalog catalog)
+    {
+        ContentRoot = contentRoot;
+        Catalog = catalog;
+        Files = new ContentFiles(contentRoot);
+        Shapes = new TypeShapes();
+        Reader = new ValueReader(Shapes);
+        parser = new SceneFileParser(catalog, Shapes);
+    }
+
+    public string ContentRoot { get; }
+    public ComponentCatalog Catalog { get; }
+
+    internal ContentFiles Files { get; }
+    internal TypeShapes Shapes { get; }
+    internal ValueReader Reader { get; }
+
+    /// <summary>Whether list.json names the scene; false too while the list cannot be read (Build says why).</summary>
+    public bool Has(int sceneNumber)
+    {
+        try
+        {
+            return List().Paths.ContainsKey(sceneNumber);
+        }
+        catch (SceneLoadException)
+        {
+            return false;
+        }
+    }
+
+    public Scene Build(int sceneNumber, GameServices services)
+    {
+        if (!List().Paths.TryGetValue(sceneNumber, out var path))
+            throw LoadErrors.At(ListPath, null, null, $"no scene {sceneNumber} is listed");
+
+        var model = SceneModel(path);
+        var roots = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildScene(model);
+
+        var scene = new Scene(Path.GetFileNameWithoutExtension(path), services) { Number = sceneNumber };
+        if (model.Camera?.Center is { } center) scene.Camera.Center = center;
+        if (model.Camera?.Height is { } height) scene.Camera.Height = height;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            try
+            {
+                scene.AddRoot(roots[i]);
+            }
+            catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+            {
+                throw LoadErrors.At(path, model.Roots[i].Label, null, $"its components refused the authored values: {error.Message}");
+            }
+        }
+        return scene;
+    }
+
+    /// <summary>A fresh copy of a template file's objects, not yet in any scene.</summary>
+    public SceneObject BuildTemplate(string path) =>
+        new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildTemplate(TemplateModel(ContentFiles.Normalize(path)));
+
+    /// <summary>
+    /// The template a field refers to. The first time, one copy is built and thrown away, so a broken
+    /// template fails the load that names it rather than a create call in the middle of play.
+    /// </summary>
+    internal Template TemplateFor(string path, HashSet<string> beingChecked)
+    {
+        if (checkedTemplates.TryGetValue(path, out var known)) return known;
+        if (!Files.Exists(path)) throw new ValueError($"template file '{path}' does not exist");
+        var template = new Template(path, () => BuildTemplate(path));
+        // A template that makes copies of itself (or of one that makes it) is checked once up the stack.
+        if (!beingChecked.Add(path)) return template;
+        try
+        {
+            new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path));
+        }
+        finally
+        {
+            beingChecked.Remove(path);
+        }
+        return checkedTemplates.GetOrAdd(path, template);
+    }
+
+    internal TemplateModel TemplateModel(string path) =>
+        templateModels.TryGetValue(path, out var model) ? model : templateModels.GetOrAdd(path, parser.Template(path, Files.Read(path)));
+
+    SceneModel SceneModel(string path) =>
+        scenes.TryGetValue(path, out var model) ? model : scenes.GetOrAdd(path, parser.Scene(path, Files.Read(path)));
+
+    SceneList List()
+    {
+        if (list is { } known) return known;
+        if (!Files.Exists(ListPath)) throw LoadErrors.At(ListPath, null, null, $"the scene list is missing under {ContentRoot}");
+        return list = SceneList.From(Files.Read(ListPath));
+    }
 }

@@ -1,0 +1,133 @@
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Platform.SceneFiles;
+
+/// <summary>
+/// Makes the objects of one scene, or of one template copy, in three passes: every object and
+/// component first, then every field (so references find what was just made; bound operations
+/// last, so setting a value never calls one), then the check that behaviours got their references.
+/// Nothing here touches a running scene.
+/// </summary>
+sealed class ObjectTreeBuilder
+{
+    readonly SceneFileSource source;
+    readonly HashSet<string> templatesBeingChecked;
+    readonly List<string> instanceChain = new();
+    readonly List<PendingField> fields = new();
+    readonly List<(Component Component, string File, string Label)> made = new();
+
+    public ObjectTreeBuilder(SceneFileSource source, HashSet<string> templatesBeingChecked)
+    {
+        this.source = source;
+        this.templatesBeingChecked = templatesBeingChecked;
+    }
+
+    public List<SceneObject> BuildScene(SceneModel scene)
+    {
+        var scope = new IdScope(scene.Path, this);
+        var roots = scene.Roots.Select(node => Make(node, scope)).ToList();
+        Finish();
+        return roots;
+    }
+
+    public SceneObject BuildTemplate(TemplateModel template)
+    {
+        instanceChain.Add(template.Path);
+        var root = Make(template.Root, new IdScope(template.Path, this));
+        Finish();
+        return root;
+    }
+
+    SceneObject Make(ObjectNode node, IdScope scope)
+    {
+        if (node.TemplatePath is not null) return MakeInstance(node, scope);
+
+        var target = new SceneObject(node.Settings.Name ?? "");
+        node.Settings.ApplyTo(target);
+        if (node.Id is not null) scope.Add(node.Id, target);
+        foreach (var componentNode in node.Components)
+        {
+            Component component;
+            try
+            {
+                component = (Component)Activator.CreateInstance(componentNode.Type)!;
+            }
+            catch (System.Reflection.TargetInvocationException error)
+            {
+                throw LoadErrors.At(scope.File, node.Label, null, $"{componentNode.Type.Name} could not be made: {error.InnerException?.Message}");
+            }
+            target.AddComponent(component);
+            made.Add((component, scope.File, node.Label));
+            foreach (var field in componentNode.Fields) fields.Add(new PendingField(component, field, scope, node.Label));
+        }
+        foreach (var child in node.Children) target.AddChild(Make(child, scope));
+        return target;
+    }
+
+    SceneObject MakeInstance(ObjectNode node, IdScope scope)
+    {
+        string path = node.TemplatePath!;
+        if (instanceChain.Contains(path))
+            throw LoadErrors.At(scope.File, node.Label, "template", $"template cycle: {string.Join(" -> ", instanceChain.SkipWhile(p => p != path))} -> {path}");
+        if (!source.Files.Exists(path)) throw LoadErrors.At(scope.File, node.Label, "template", $"template file '{path}' does not exist");
+
+        var template = source.TemplateModel(path);
+        var inner = new IdScope(path, this);
+        instanceChain.Add(path);
+        var root = Make(template.Root, inner);
+        instanceChain.RemoveAt(instanceChain.Count - 1);
+
+        node.Settings.ApplyTo(root);
+        if (node.Id is not null) scope.AddInstance(node.Id, root, inner);
+        foreach (var change in node.Overrides) Override(node, scope, root, inner, change);
+        return root;
+    }
+
+    void Override(ObjectNode instance, IdScope scope, SceneObject root, IdScope inner, ObjectOverride change)
+    {
+        string where = change.Key.Length == 0 ? instance.Label : $"{instance.Label}/{change.Key}";
+        SceneObject target = root;
+        if (change.Key.Length > 0 && !inner.TryFind(change.Key, out target))
+            throw LoadErrors.At(scope.File, instance.Label, "overrides", $"the template {inner.File} has no object '{change.Key}'");
+
+        change.Settings.ApplyTo(target);
+        foreach (var components in change.Components)
+        {
+            var component = target.Components.Where(components.Type.IsInstanceOfType).Skip(components.Index - 1).FirstOrDefault()
+                ?? throw LoadErrors.At(scope.File, where, components.Key, $"the template's object has no {components.Key}");
+            foreach (var field in components.Fields) fields.Add(new PendingField(component, field, scope, where));
+        }
+    }
+
+    void Finish()
+    {
+        foreach (var field in fields)
+            if (field.Field.Member.Type != typeof(List<BoundCall>)) Assign(field);
+        foreach (var field in fields)
+            if (field.Field.Member.Type == typeof(List<BoundCall>)) Assign(field);
+
+        foreach (var (component, file, label) in made)
+            foreach (var member in source.Shapes.Of(component.GetType()).RequiredReferences)
+                if (member.Get(component) is null)
+                    throw LoadErrors.At(file, label, member.Name,
+                        $"{component.GetType().Name} needs this reference; set it to \"@id\"" + (member.Type == typeof(Template) ? " or a template path" : ""));
+    }
+
+    void Assign(PendingField pending)
+    {
+        var member = pending.Field.Member;
+        try
+        {
+            member.Assign(pending.Component, source.Reader.Read(member.Type, pending.Field.Value, pending.Scope));
+        }
+        catch (ValueError error)
+        {
+            throw LoadErrors.At(pending.Scope.File, pending.Label, member.Name, error.Message);
+        }
+    }
+
+    internal Template TemplateAt(string path) => source.TemplateFor(path, templatesBeingChecked);
+
+    sealed record PendingField(Component Component, FieldValue Field, IdScope Scope, string Label);
+}
