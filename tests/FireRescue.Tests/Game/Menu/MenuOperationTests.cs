@@ -39,10 +39,11 @@ public class MenuOperationTests
     public void Moving_the_music_slider_sets_the_music_at_once_and_stores_it()
     {
         var game = Started();
+        game.Store.SetFloat("menueffects", 0.4f);
         game.Menu.Musics.Value = 0.2f;
         Assert.Equal(0.2f, game.Menu.gamemusic.Volume);
         Assert.Equal(0.2f, game.Store.GetFloat("menumusics"));
-        Assert.Equal(0.5f, game.Store.GetFloat("menueffects"));
+        Assert.Equal(0.4f, game.Store.GetFloat("menueffects"));
     }
 
     [Fact]
