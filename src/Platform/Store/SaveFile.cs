@@ -1,0 +1,170 @@
+using Microsoft.Data.Sqlite;
+
+namespace FireRescue.Platform.Store;
+
+/// <summary>
+/// One open SQLite connection holding the saved keys. Ints are stored as themselves and floats as
+/// their 32-bit pattern, both as INTEGER, so every float (NaN and -0 included) comes back bit for bit:
+/// SQLite would turn a NaN REAL into NULL and may fold an integral REAL into an integer.
+/// </summary>
+sealed class SaveFile : IDisposable
+{
+    // Journal: WAL. A commit is one append to the -wal file and one fsync (synchronous=FULL makes
+    // that fsync happen before the commit returns, so a returned commit survives a power cut), where a
+    // rollback journal needs a journal file written, synced and removed per commit. Readers such as
+    // the `prefs` listing also never block the running game's writes, nor it theirs.
+    const int BusyTimeoutMilliseconds = 1000;
+    const string IntKind = "int";
+    const string FloatKind = "float";
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand upsert;
+    readonly SqliteParameter keyParameter;
+    readonly SqliteParameter kindParameter;
+    readonly SqliteParameter valueParameter;
+
+    SaveFile(SqliteConnection connection, string? path)
+    {
+        this.connection = connection;
+        Path = path;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO saved_keys (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
+        kindParameter = upsert.Parameters.Add("$kind", SqliteType.Text);
+        valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
+    }
+
+    /// <summary>The file behind this connection; null for a store in memory.</summary>
+    public string? Path { get; }
+
+    /// <summary>
+    /// Opens the save file at <paramref name="path"/>, making it if it is missing or empty, and
+    /// reads every saved row. Nothing in the file is changed before it is found to be ours. Throws
+    /// <see cref="UnreadableSaveException"/> when the file is damaged or not ours; other faults
+    /// (locked, no permission, no disk) come through as they are.
+    /// </summary>
+    public static SaveFile OpenFile(string path, out List<StoredValue> rows)
+    {
+        SaveFormat.CheckHeaderBytes(path);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a file set aside
+            // must be closed first.
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            if (SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty) CreateSchema(connection);
+            rows = ReadAll(connection);
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            return new SaveFile(connection, path);
+        }
+        catch (SqliteException e) when (SaveFormat.IsDamage(e))
+        {
+            connection.Dispose();
+            throw new UnreadableSaveException($"SQLite finds it damaged ({e.Message})");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A store with no file: the same statements over an in-memory database.</summary>
+    public static SaveFile OpenInMemory()
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        CreateSchema(connection);
+        return new SaveFile(connection, null);
+    }
+
+    /// <summary>Every saved row; a row that makes no sense marks the file unreadable.</summary>
+    static List<StoredValue> ReadAll(SqliteConnection connection)
+    {
+        var rows = new List<StoredValue>();
+        try
+        {
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT key, kind, value FROM saved_keys";
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) rows.Add(ToStoredValue(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2)));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SaveFormat.SqliteError)
+        {
+            // Our marks but no table of our shape.
+            throw new UnreadableSaveException($"its saved keys cannot be read ({e.Message})");
+        }
+        return rows;
+    }
+
+    /// <summary>Writes the given values in one transaction; on any fault nothing of it is kept.</summary>
+    public void Write(Dictionary<string, StoredValue>.ValueCollection values)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        foreach (var value in values)
+        {
+            keyParameter.Value = value.Key;
+            if (value.Type == StoredType.Int)
+            {
+                kindParameter.Value = IntKind;
+                valueParameter.Value = (long)value.IntValue;
+            }
+            else
+            {
+                kindParameter.Value = FloatKind;
+                valueParameter.Value = (long)BitConverter.SingleToInt32Bits(value.FloatValue);
+            }
+            upsert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        connection.Dispose();
+    }
+
+    static StoredValue ToStoredValue(object key, object kind, object value)
+    {
+        if (key is not string name || value is not long number || number is < int.MinValue or > int.MaxValue)
+            throw new UnreadableSaveException($"a row makes no sense (key {key}, kind {kind}, value {value})");
+        return kind switch
+        {
+            IntKind => new StoredValue(name, StoredType.Int, (int)number),
+            FloatKind => new StoredValue(name, StoredType.Float, BitConverter.Int32BitsToSingle((int)number)),
+            _ => throw new UnreadableSaveException($"the key '{name}' has the unknown kind '{kind}'"),
+        };
+    }
+
+    static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var create = connection.CreateCommand();
+        create.Transaction = transaction;
+        create.CommandText =
+            "CREATE TABLE saved_keys (key TEXT PRIMARY KEY NOT NULL, "
+            + $"kind TEXT NOT NULL CHECK (kind IN ('{IntKind}', '{FloatKind}')), value INTEGER NOT NULL) STRICT, WITHOUT ROWID;"
+            + $"PRAGMA application_id = {SaveFormat.ApplicationId};"
+            + $"PRAGMA user_version = {SaveFormat.Version};";
+        create.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,74 @@
+using Microsoft.Data.Sqlite;
+
+namespace FireRescue.Platform.Store;
+
+/// <summary>How a save file is recognised as ours: SQLite's own header, then our marks in it.</summary>
+static class SaveFormat
+{
+    /// <summary>"FRsc" in the SQLite header's application id, telling our file from any other SQLite file.</summary>
+    public const int ApplicationId = 0x46527363;
+
+    /// <summary>The layout of the saved-keys table, in the header's user version.</summary>
+    public const int Version = 1;
+
+    public const int SqliteError = 1;
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+    const int SqliteHeaderLength = 100;
+    static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    public enum Contents { Empty, Ours }
+
+    /// <summary>
+    /// Rejects a non-empty file that does not begin with a whole SQLite header before SQLite sees
+    /// it: SQLite would take a few stray bytes for an empty database and write over them.
+    /// </summary>
+    public static void CheckHeaderBytes(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0) return;
+        Span<byte> header = stackalloc byte[SqliteMagic.Length];
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (file.Length < SqliteHeaderLength || stream.ReadAtLeast(header, header.Length, false) < header.Length)
+                throw new UnreadableSaveException("it is too short to be a SQLite database");
+        }
+        if (!header.SequenceEqual(SqliteMagic)) throw new UnreadableSaveException("it is not a SQLite database");
+    }
+
+    /// <summary>
+    /// Empty for a database with nothing in it (a new file); Ours for a sound file with our marks;
+    /// otherwise throws <see cref="UnreadableSaveException"/> saying why.
+    /// </summary>
+    public static Contents Recognise(SqliteConnection connection)
+    {
+        long applicationId = Scalar(connection, "PRAGMA application_id");
+        long version = Scalar(connection, "PRAGMA user_version");
+        long objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        if (applicationId == 0 && version == 0 && objects == 0) return Contents.Empty;
+        if (applicationId != ApplicationId)
+            throw new UnreadableSaveException($"it is a SQLite database of another program (application id {applicationId})");
+        if (version != Version)
+            throw new UnreadableSaveException($"it is in save format {version}, and this game reads format {Version}");
+        string check = QuickCheck(connection);
+        if (check != "ok") throw new UnreadableSaveException($"it fails SQLite's quick check ({check})");
+        return Contents.Ours;
+    }
+
+    /// <summary>Whether SQLite reports the file itself as broken, rather than locked, full or out of reach.</summary>
+    public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    static string QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(1)";
+        return (command.ExecuteScalar() as string ?? "no answer").ReplaceLineEndings(" ");
+    }
+
+    static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar());
+    }
+}
