@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace FireRescue.Platform.Ads;
+
+/// <summary>
+/// The local stand-in for an advertising service: no network, a house ad, a short simulated load.
+/// One per game; its rewarded-video object outlives every scene. Whatever an ad does is delivered at
+/// the start of a frame, on the main thread, by the game loop.
+/// </summary>
+public sealed class AdService
+{
+    public const string NoFillMessage = "No fill";
+
+    readonly List<Action> pending = new();
+    readonly List<Action> delivering = new();
+    readonly List<Interstitial> interstitials = new();
+    int loads;
+
+    public AdService(AdSettings? settings = null)
+    {
+        Settings = settings ?? new AdSettings();
+        RewardedVideo = new RewardedVideo(this);
+    }
+
+    public AdSettings Settings { get; }
+    public RewardedVideo RewardedVideo { get; }
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The ad covering the window, or null.</summary>
+    public AdShowing? Showing { get; private set; }
+
+    public void Initialize(Action onComplete)
+    {
+        Queue(() =>
+        {
+            IsInitialized = true;
+            onComplete();
+        });
+    }
+
+    public Interstitial CreateInterstitial(string adUnitId)
+    {
+        interstitials.RemoveAll(static i => i.IsDestroyed);
+        var interstitial = new Interstitial(this, adUnitId);
+        interstitials.Add(interstitial);
+        return interstitial;
+    }
+
+    /// <summary>The player's touch on the covering ad: only its close control does anything.</summary>
+    public void Touch(Vector2 viewPoint)
+    {
+        if (Showing is { CanClose: true } && AdShowing.HitsClose(viewPoint)) Close();
+    }
+
+    public void Close()
+    {
+        if (Showing is null) return;
+        var kind = Showing.Kind;
+        Showing = null;
+        if (kind == AdKind.RewardedVideo) RewardedVideo.OnClosed();
+        else foreach (var interstitial in interstitials) interstitial.OnClosed();
+    }
+
+    /// <summary>Moves loads and the shown ad on by real time, then raises what happened.</summary>
+    public void Deliver(float realSeconds)
+    {
+        if (Showing is { } showing)
+        {
+            showing.Elapsed += realSeconds;
+            if (showing.CanClose && Settings.CloseByItself && showing.Kind == AdKind.Interstitial) Close();
+        }
+        RewardedVideo.Advance(realSeconds, Showing);
+        foreach (var interstitial in interstitials) interstitial.Advance(realSeconds);
+        if (Showing is { Kind: AdKind.RewardedVideo, CanClose: true } && Settings.CloseByItself && pending.Count == 0) Close();
+
+        delivering.AddRange(pending);
+        pending.Clear();
+        foreach (var raise in delivering) raise();
+        delivering.Clear();
+    }
+
+    internal void Queue(Action raise) => pending.Add(raise);
+
+    internal bool TryBeginShowing(AdKind kind, float duration)
+    {
+        if (Showing is not null) return false;
+        Showing = new AdShowing(kind, duration);
+        return true;
+    }
+
+    internal bool NextLoadFills()
+    {
+        loads++;
+        return Settings.Fill switch
+        {
+            AdFill.Always => true,
+            AdFill.Never => false,
+            _ => loads % Math.Max(1, Settings.SometimesEvery) == 0,
+        };
+    }
+}
