@@ -36,6 +36,7 @@ public static class HeadlessHost
                 player.PrepareFrame(scene, input);
                 if (player.State == ScriptState.Failed)
                 {
+                    session.Log.Write(player.Failure!);
                     error.WriteLine(player.Failure);
                     return Failed;
                 }
