@@ -1,0 +1,30 @@
+using System.CommandLine;
+using FireRescue.Desktop.Prefs;
+
+namespace FireRescue.Desktop.CommandLine;
+
+/// <summary>
+/// <c>FireRescue [options]</c> plays the game; <c>FireRescue prefs</c> lists or sets saved keys.
+/// Exit codes: 0 done, 1 the game or a script failed, 2 the command line or script could not be understood.
+/// </summary>
+public static class GameCommandLine
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var options = new GameOptions();
+        var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
+        options.AddTo(root);
+        root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
+        root.SetAction(parsed => GameLauncher.Launch(options.Read(parsed), output, error));
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"{result.Errors[0].Message} See FireRescue --help.");
+            return UsageError;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+}

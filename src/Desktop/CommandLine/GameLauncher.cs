@@ -1,0 +1,55 @@
+using FireRescue.Desktop.Hosting;
+using FireRescue.Desktop.Scripting;
+
+namespace FireRescue.Desktop.CommandLine;
+
+/// <summary>Turns a parsed command line into a running game: reads the script, finds the content, picks the host.</summary>
+static class GameLauncher
+{
+    public const string WindowMissing = "The game window is not available in this build yet; run with --headless.";
+
+    public static int Launch(GameRunRequest request, TextWriter output, TextWriter error)
+    {
+        Script? script = null;
+        if (request.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(path);
+            }
+            catch (ScriptException problem)
+            {
+                error.WriteLine(problem.Message);
+                return GameCommandLine.UsageError;
+            }
+        }
+
+        if (!request.Headless)
+        {
+            error.WriteLine(WindowMissing);
+            return HeadlessHost.Failed;
+        }
+
+        string? content = request.ContentFolder ?? ContentFolder.Locate(AppContext.BaseDirectory);
+        if (content is null)
+        {
+            error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it; pass --content DIR.");
+            return HeadlessHost.Failed;
+        }
+
+        var settings = new SessionSettings
+        {
+            DataDirectory = request.DataDirectory,
+            LogToConsole = request.LogToConsole,
+            ContentRoot = content,
+        };
+        var run = new HeadlessRun
+        {
+            SceneNumber = request.SceneNumber,
+            Frames = request.Frames,
+            FrameSeconds = request.FrameSeconds,
+            Script = script,
+        };
+        return HeadlessHost.Run(settings, run, output, error);
+    }
+}

@@ -1,0 +1,26 @@
+namespace FireRescue.Desktop;
+
+/// <summary>Finds the game's content: beside the executable once built, or up the tree while developing.</summary>
+public static class ContentFolder
+{
+    public const string FolderName = "content";
+
+    /// <summary>The file that marks a content folder when walking up from the executable.</summary>
+    public static readonly string SceneList = Path.Combine("scenes", "list.json");
+
+    /// <summary>
+    /// <paramref name="startFolder"/>/content when it exists, else the nearest content/ above it
+    /// that holds scenes/list.json; null when there is none.
+    /// </summary>
+    public static string? Locate(string startFolder)
+    {
+        string beside = Path.Combine(startFolder, FolderName);
+        if (Directory.Exists(beside)) return beside;
+        for (var folder = Directory.GetParent(Path.GetFullPath(startFolder)); folder is not null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, FolderName);
+            if (File.Exists(Path.Combine(candidate, SceneList))) return candidate;
+        }
+        return null;
+    }
+}

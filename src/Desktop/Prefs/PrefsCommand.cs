@@ -1,0 +1,58 @@
+using System.CommandLine;
+using FireRescue.Desktop.Hosting;
+using FireRescue.Platform.Logging;
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Desktop.Prefs;
+
+/// <summary><c>FireRescue prefs</c> lists every saved key; <c>FireRescue prefs set KEY int|float VALUE</c> writes one.</summary>
+static class PrefsCommand
+{
+    public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
+    {
+        var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
+        list.SetAction(parsed =>
+        {
+            WithStore(parsed.GetValue(dataDir), error, store =>
+            {
+                foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
+            });
+            return 0;
+        });
+
+        var key = new Argument<string>("KEY") { Description = "The saved key's name." };
+        var type = new Argument<string>("TYPE") { Description = "int or float." };
+        var text = new Argument<string>("VALUE") { Description = "The value, in invariant culture (1.5, not 1,5)." };
+        var set = new Command("set", "Write one saved key and commit it.") { key, type, text };
+        set.Validators.Add(result =>
+        {
+            // A missing argument has its own message.
+            if (result.GetResult(text) is not { Tokens.Count: > 0 }) return;
+            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out _, out var problem))
+                result.AddError(problem!);
+        });
+        set.SetAction(parsed =>
+        {
+            PrefsFormat.TryParse(parsed.GetValue(key)!, parsed.GetValue(type)!, parsed.GetValue(text)!, out var value, out _);
+            WithStore(parsed.GetValue(dataDir), error, store =>
+            {
+                PrefsFormat.Write(store, value);
+                store.Commit();
+            });
+            return 0;
+        });
+        list.Subcommands.Add(set);
+        return list;
+    }
+
+    /// <summary>The save of that data folder; anything the store has to say (a save set aside) goes to the log and to standard error.</summary>
+    static void WithStore(string? dataDirectory, TextWriter error, Action<KeyValueStore> work)
+    {
+        var settings = new SessionSettings { DataDirectory = dataDirectory };
+        Directory.CreateDirectory(settings.LogFolder);
+        Directory.CreateDirectory(settings.SaveFolder);
+        using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+        using var store = KeyValueStore.Open(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
+        work(store);
+    }
+}

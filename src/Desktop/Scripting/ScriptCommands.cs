@@ -1,0 +1,42 @@
+using System.Numerics;
+using FireRescue.Platform.Input;
+
+namespace FireRescue.Desktop.Scripting;
+
+/// <summary>One line of a script: where it stands in the file and what it says, for error messages.</summary>
+public abstract record ScriptCommand(int Line, string Text);
+
+/// <summary>Runs frames until that many seconds of host frame time have passed.</summary>
+public sealed record WaitCommand(int Line, string Text, double Seconds) : ScriptCommand(Line, Text);
+
+public sealed record FramesCommand(int Line, string Text, int Count) : ScriptCommand(Line, Text);
+
+/// <summary>Puts the pointer down at a point of the view (one frame).</summary>
+public sealed record PressCommand(int Line, string Text, Vector2 Point) : ScriptCommand(Line, Text);
+
+/// <summary>Moves the pointer, held or not (one frame).</summary>
+public sealed record MoveCommand(int Line, string Text, Vector2 Point) : ScriptCommand(Line, Text);
+
+public sealed record ReleaseCommand(int Line, string Text) : ScriptCommand(Line, Text);
+
+/// <summary>Presses on the centre of a shown object, then releases there (two frames).</summary>
+public sealed record TapCommand(int Line, string Text, string ObjectName) : ScriptCommand(Line, Text);
+
+/// <summary>Holds or lets go of a key until the script says otherwise; takes no frame.</summary>
+public sealed record KeyCommand(int Line, string Text, Key Key, bool Down) : ScriptCommand(Line, Text);
+
+public sealed record AssertShownCommand(int Line, string Text, string ObjectName, bool Shown) : ScriptCommand(Line, Text);
+
+public sealed record AssertSceneCommand(int Line, string Text, int SceneNumber) : ScriptCommand(Line, Text);
+
+public sealed record AssertTextCommand(int Line, string Text, string ObjectName, string Expected) : ScriptCommand(Line, Text);
+
+public sealed record ScreenshotCommand(int Line, string Text, string File) : ScriptCommand(Line, Text);
+
+public sealed record QuitCommand(int Line, string Text) : ScriptCommand(Line, Text);
+
+/// <summary>A parsed script: its commands in order, and the file name its messages start with.</summary>
+public sealed record Script(string FileName, IReadOnlyList<ScriptCommand> Commands);
+
+/// <summary>A script that cannot be read or parsed; the message names the file and line.</summary>
+public sealed class ScriptException(string message) : Exception(message);

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using FireRescue.Platform.Input;
+
+namespace FireRescue.Desktop.Scripting;
+
+/// <summary>
+/// Reads a script of timed input: one command a line, blank lines ignored, and <c>#</c> at the start
+/// of a line or after a space starting a comment. The whole file is checked before anything runs, so
+/// a typo on the last line never lets half a script play.
+/// <code>
+/// wait SECONDS | frames N | press X Y | move X Y | release | tap NAME
+/// key down KEY | key up KEY | assert-shown NAME | assert-hidden NAME | assert-scene N
+/// assert-text NAME TEXT... | screenshot FILE | quit
+/// </code>
+/// Points are logical pixels of the 1280 × 720 view, origin bottom left.
+/// </summary>
+public static class ScriptParser
+{
+    public static Script ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}: cannot read the script: {error.Message}");
+        }
+        return Parse(path, text);
+    }
+
+    public static Script Parse(string fileName, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = StripComment(lines[i]).Trim();
+            if (line.Length == 0) continue;
+            try
+            {
+                commands.Add(ParseLine(i + 1, line));
+            }
+            catch (FormatException error)
+            {
+                throw new ScriptException($"{fileName}:{i + 1}: {error.Message}");
+            }
+        }
+        return new Script(fileName, commands);
+    }
+
+    static ScriptCommand ParseLine(int number, string line)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string verb = words[0].ToLowerInvariant();
+        return verb switch
+        {
+            "wait" => new WaitCommand(number, line, Seconds(Single(words, "wait SECONDS"))),
+            "frames" => new FramesCommand(number, line, Count(Single(words, "frames N"))),
+            "press" => new PressCommand(number, line, Point(words, "press X Y")),
+            "move" => new MoveCommand(number, line, Point(words, "move X Y")),
+            "release" => NoArguments(words, new ReleaseCommand(number, line)),
+            "tap" => new TapCommand(number, line, Single(words, "tap NAME")),
+            "key" => ParseKey(number, line, words),
+            "assert-shown" => new AssertShownCommand(number, line, Single(words, "assert-shown NAME"), true),
+            "assert-hidden" => new AssertShownCommand(number, line, Single(words, "assert-hidden NAME"), false),
+            "assert-scene" => new AssertSceneCommand(number, line, Count(Single(words, "assert-scene N"))),
+            "assert-text" => ParseAssertText(number, line, words),
+            "screenshot" => new ScreenshotCommand(number, line, Single(words, "screenshot FILE")),
+            "quit" => NoArguments(words, new QuitCommand(number, line)),
+            _ => throw new FormatException($"unknown command '{words[0]}'"),
+        };
+    }
+
+    static ScriptCommand ParseKey(int number, string line, string[] words)
+    {
+        if (words.Length != 3) throw new FormatException("key needs 'down' or 'up' and a key name: key down space");
+        bool down = words[1].ToLowerInvariant() switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw new FormatException($"key needs 'down' or 'up', not '{words[1]}'"),
+        };
+        // Only names: Enum.TryParse would also take numbers and comma lists.
+        string? name = Array.Find(Enum.GetNames<Key>(), n => n.Equals(words[2], StringComparison.OrdinalIgnoreCase))
+            ?? throw new FormatException($"unknown key '{words[2]}' (keys: {string.Join(", ", Enum.GetNames<Key>()).ToLowerInvariant()})");
+        return new KeyCommand(number, line, Enum.Parse<Key>(name), down);
+    }
+
+    static ScriptCommand ParseAssertText(int number, string line, string[] words)
+    {
+        if (words.Length < 3) throw new FormatException("assert-text needs an object name and the text: assert-text NAME TEXT");
+        // The text is the rest of the line after the name, inner spacing kept.
+        string afterVerb = line[words[0].Length..].TrimStart();
+        return new AssertTextCommand(number, line, words[1], afterVerb[words[1].Length..].Trim());
+    }
+
+    static string StripComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
+    }
+
+    static T NoArguments<T>(string[] words, T command) where T : ScriptCommand =>
+        words.Length == 1 ? command : throw new FormatException($"{words[0]} takes no arguments");
+
+    static string Single(string[] words, string usage) =>
+        words.Length == 2 ? words[1] : throw new FormatException($"usage: {usage}");
+
+    static Vector2 Point(string[] words, string usage)
+    {
+        if (words.Length != 3) throw new FormatException($"usage: {usage}");
+        return new Vector2(Number(words[1]), Number(words[2]));
+    }
+
+    static float Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value : throw new FormatException($"'{word}' is not a number");
+
+    static double Seconds(string word) =>
+        double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0
+            ? value : throw new FormatException($"'{word}' is not a number of seconds (0 or more)");
+
+    static int Count(string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value : throw new FormatException($"'{word}' is not a whole number (0 or more)");
+}

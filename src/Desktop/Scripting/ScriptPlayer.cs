@@ -1,0 +1,164 @@
+using System.Numerics;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Desktop.Scripting;
+
+public enum ScriptState { Playing, Finished, Quit, Failed }
+
+/// <summary>
+/// Plays a script into the frames of either host. Before each frame the host calls
+/// <see cref="PrepareFrame"/>, which runs the commands that take no frame (asserts, keys,
+/// screenshots) and fills the frame's input; after the frame, <see cref="FrameFinished"/>.
+/// The pointer is contact 0 while pressed; it and the held keys stay as the script left them.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    readonly Script script;
+    readonly Action<string> takeScreenshot;
+    readonly HashSet<Key> keysHeld = new();
+    int nextCommand;
+    int framesLeft;
+    double secondsLeft;
+    bool releaseAfterPress;
+    bool pointerDown;
+    Vector2 pointer;
+
+    /// <param name="takeScreenshot">Called with the file a screenshot command names, between frames.</param>
+    public ScriptPlayer(Script script, Action<string> takeScreenshot)
+    {
+        this.script = script;
+        this.takeScreenshot = takeScreenshot;
+    }
+
+    public ScriptState State { get; private set; }
+
+    /// <summary>Why the script failed, as "file:line: command: reason".</summary>
+    public string? Failure { get; private set; }
+
+    bool InFrameCommand => framesLeft > 0 || secondsLeft > 0;
+
+    /// <summary>
+    /// Runs commands up to the next one that takes a frame and fills <paramref name="input"/> for that
+    /// frame. Returns true while the script wants the frame; false once it has finished, quit or failed
+    /// (the input then holds the pointer and keys as the script left them).
+    /// </summary>
+    public bool PrepareFrame(Scene scene, InputFrame input)
+    {
+        while (State == ScriptState.Playing && !InFrameCommand)
+        {
+            if (nextCommand >= script.Commands.Count)
+            {
+                State = ScriptState.Finished;
+                break;
+            }
+            Run(script.Commands[nextCommand++], scene);
+        }
+        input.Clear();
+        if (pointerDown) input.Contacts.Add(new PointerContact(0, pointer));
+        foreach (var key in keysHeld) input.KeysHeld.Add(key);
+        return State == ScriptState.Playing;
+    }
+
+    /// <summary>Counts a frame of <paramref name="frameSeconds"/> host time against the command in progress.</summary>
+    public void FrameFinished(float frameSeconds)
+    {
+        if (secondsLeft > 0)
+        {
+            secondsLeft -= frameSeconds;
+            // A float frame time never adds up exactly: 60 frames of 1/60 make one second.
+            if (secondsLeft < 1e-6) secondsLeft = 0;
+            return;
+        }
+        if (framesLeft == 0) return;
+        framesLeft--;
+        if (framesLeft == 0 && releaseAfterPress)
+        {
+            releaseAfterPress = false;
+            pointerDown = false;
+            framesLeft = 1;
+        }
+    }
+
+    void Run(ScriptCommand command, Scene scene)
+    {
+        switch (command)
+        {
+            case WaitCommand wait:
+                secondsLeft = wait.Seconds;
+                break;
+            case FramesCommand frames:
+                framesLeft = frames.Count;
+                break;
+            case PressCommand press:
+                pointer = press.Point;
+                pointerDown = true;
+                framesLeft = 1;
+                break;
+            case MoveCommand move:
+                pointer = move.Point;
+                framesLeft = 1;
+                break;
+            case ReleaseCommand:
+                pointerDown = false;
+                framesLeft = 1;
+                break;
+            case TapCommand tap:
+                var target = SceneProbe.Find(scene, tap.ObjectName, out var missing);
+                if (target is null) Fail(command, missing!);
+                else if (!target.ActiveInScene) Fail(command, SceneProbe.Describe(target));
+                else
+                {
+                    pointer = SceneProbe.CenterInView(scene, target);
+                    pointerDown = true;
+                    framesLeft = 1;
+                    releaseAfterPress = true;
+                }
+                break;
+            case KeyCommand key:
+                if (key.Down) keysHeld.Add(key.Key);
+                else keysHeld.Remove(key.Key);
+                break;
+            case AssertShownCommand assert:
+                var shown = SceneProbe.Find(scene, assert.ObjectName, out var absent);
+                if (shown is null) Fail(command, absent!);
+                else if (shown.ActiveInScene != assert.Shown) Fail(command, SceneProbe.Describe(shown));
+                break;
+            case AssertSceneCommand assert:
+                if (scene.Number != assert.SceneNumber) Fail(command, $"the scene is {scene.Number}");
+                break;
+            case AssertTextCommand assert:
+                CheckText(assert, scene);
+                break;
+            case ScreenshotCommand screenshot:
+                takeScreenshot(screenshot.File);
+                break;
+            case QuitCommand:
+                State = ScriptState.Quit;
+                break;
+            default:
+                throw new InvalidOperationException($"The player cannot run '{command.Text}'.");
+        }
+    }
+
+    void CheckText(AssertTextCommand assert, Scene scene)
+    {
+        var target = SceneProbe.Find(scene, assert.ObjectName, out var missing);
+        if (target is null)
+        {
+            Fail(assert, missing!);
+            return;
+        }
+        if (target.GetComponent<TextLabel>() is not { } label)
+            Fail(assert, $"'{assert.ObjectName}' has no text label");
+        else if (label.Text != assert.Expected)
+            Fail(assert, $"'{assert.ObjectName}' says '{label.Text}'");
+    }
+
+    void Fail(ScriptCommand command, string reason)
+    {
+        State = ScriptState.Failed;
+        Failure = $"{script.FileName}:{command.Line}: {command.Text}: {reason}";
+    }
+}
