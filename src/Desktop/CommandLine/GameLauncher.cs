@@ -6,8 +6,6 @@ namespace FireRescue.Desktop.CommandLine;
 /// <summary>Turns a parsed command line into a running game: reads the script, finds the content, picks the host.</summary>
 static class GameLauncher
 {
-    public const string WindowMissing = "The game window is not available in this build yet; run with --headless.";
-
     public static int Launch(GameRunRequest request, TextWriter output, TextWriter error)
     {
         Script? script = null;
@@ -22,12 +20,6 @@ static class GameLauncher
                 error.WriteLine(problem.Message);
                 return GameCommandLine.UsageError;
             }
-        }
-
-        if (!request.Headless)
-        {
-            error.WriteLine(WindowMissing);
-            return HeadlessHost.Failed;
         }
 
         string? content = request.ContentFolder ?? ContentFolder.Locate(AppContext.BaseDirectory);
@@ -50,6 +42,6 @@ static class GameLauncher
             FrameSeconds = request.FrameSeconds,
             Script = script,
         };
-        return HeadlessHost.Run(settings, run, output, error);
+        return request.Headless ? HeadlessHost.Run(settings, run, output, error) : WindowHost.Run(settings, run, output, error);
     }
 }

@@ -1,3 +1,4 @@
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
@@ -20,6 +21,7 @@ public sealed class GameWindow : IDisposable
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
+    readonly AdOverlayPainter adOverlay;
     readonly PointerReader pointers = new();
     bool f11WasDown;
 
@@ -30,6 +32,7 @@ public sealed class GameWindow : IDisposable
         pictures = new PictureAtlas(Path.Combine(contentRoot, "pictures"), log);
         text = new TextRenderer(Path.Combine(contentRoot, "fonts", "game.ttf"), log);
         renderer = new SceneRenderer(pictures, text);
+        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
     }
 
     /// <summary>Opens the window, or explains in one line why it cannot and returns null.</summary>
@@ -74,10 +77,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the scene into the logical view and shows it letterboxed in the window.</summary>
-    public void Present(Scene scene)
+    public void Present(Scene scene, AdService ads)
     {
         Raylib.BeginTextureMode(view);
         renderer.Draw(scene);
+        if (ads.Showing is { } showing) adOverlay.Draw(showing);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 using Raylib_cs;
 
@@ -37,12 +39,19 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
         for (int i = 0; i < components.Count; i++)
             if (components[i] is SpriteRenderer sprite && sprite.Enabled && sprite.IsActiveInScene)
                 world.Add(new WorldDrawable(sprite.Order, i, sprite));
+            else if (components[i] is ParticleEmitter emitter && emitter.LiveCount > 0 && !IsOnView(emitter))
+                world.Add(new WorldDrawable(emitter.Order, i, emitter));
         world.Sort(order);
     }
 
     void DrawWorld(WorldDrawable drawable, Camera camera)
     {
-        var sprite = drawable.Sprite;
+        if (drawable.Item is ParticleEmitter emitter)
+        {
+            DrawParticles(emitter, camera);
+            return;
+        }
+        var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
@@ -56,7 +65,24 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
             -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
-    readonly record struct WorldDrawable(int Order, int Sequence, SpriteRenderer Sprite);
+    void DrawParticles(ParticleEmitter emitter, Camera camera)
+    {
+        bool hasPicture = emitter.Picture.Length > 0;
+        var region = hasPicture ? pictures.Find(emitter.Picture) : default;
+        foreach (ref readonly var particle in emitter.LiveParticles)
+        {
+            var window = WidgetPainter.ToWindow(camera.WorldToView(particle.Position));
+            float size = particle.Size * camera.PixelsPerUnit;
+            var color = WidgetPainter.ToColor(particle.Color);
+            if (!hasPicture) Raylib.DrawCircleV(window, size / 2, color);
+            else Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(window.X, window.Y, size, size),
+                new Vector2(size / 2, size / 2), -particle.Rotation, color);
+        }
+    }
+
+    static bool IsOnView(Component component) => component.SceneObject.GetComponent<Widget>() is not null;
+
+    readonly record struct WorldDrawable(int Order, int Sequence, Component Item);
 
     sealed class WorldOrder : IComparer<WorldDrawable>
     {

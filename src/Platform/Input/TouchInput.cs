@@ -71,6 +71,17 @@ public sealed class TouchInput
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled) capturedIds.Remove(touch.Id);
     }
 
+    /// <summary>While an ad covers the window, every touch belongs to it and none reaches the game.</summary>
+    internal void GiveTouchesTo(Ads.AdService ads)
+    {
+        foreach (var touch in allTouches)
+        {
+            if (touch.Phase == TouchPhase.Began) ads.Touch(touch.Position);
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled)) capturedIds.Add(touch.Id);
+        }
+        PublishGameTouches();
+    }
+
     internal bool IsCaptured(int touchId) => capturedIds.Contains(touchId);
 
     static int IndexOf(List<PointerContact> contacts, int id)

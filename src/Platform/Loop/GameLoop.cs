@@ -35,6 +35,7 @@ public sealed class GameLoop
     {
         var time = Services.Time;
         Services.Input.Poll(input);
+        Services.Ads.Deliver(realSeconds);
         FrameStarting?.Invoke();
         var loaded = Services.Loader.TakeFinished(Services.Log);
         if (loaded is not null)
@@ -43,7 +44,8 @@ public sealed class GameLoop
             realSeconds = NominalFrameTime;
         }
         var scene = Scene ?? throw new InvalidOperationException("No scene is running.");
-        scene.Ui.Process(Services.Input);
+        if (Services.Ads.Showing is not null) Services.Input.GiveTouchesTo(Services.Ads);
+        else scene.Ui.Process(Services.Input);
 
         time.BeginFrame(Math.Max(0f, realSeconds));
 

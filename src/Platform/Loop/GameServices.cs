@@ -1,3 +1,4 @@
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
@@ -8,8 +9,9 @@ namespace FireRescue.Platform.Loop;
 /// <summary>Everything one running game shares across its scenes. Nothing of it is static.</summary>
 public sealed class GameServices
 {
-    public GameServices(KeyValueStore store, IGameLog log, SceneLoader loader, int randomSeed = 12345)
+    public GameServices(KeyValueStore store, IGameLog log, SceneLoader loader, int randomSeed = 12345, AdService? ads = null)
     {
+        Ads = ads ?? new AdService();
         Store = store;
         Log = log;
         Loader = loader;
@@ -23,6 +25,7 @@ public sealed class GameServices
     public IGameLog Log { get; }
     public SceneLoader Loader { get; }
     public Random Random { get; }
+    public AdService Ads { get; }
 
     /// <summary>Set once something asked the application to quit; the host ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
