@@ -1,28 +1,133 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace FireRescue.Platform.Physics;
 
-/// <summary>The 2D physics of one scene: bodies, colliders, the ignore-layer-pair matrix and overlap queries.</summary>
+/// <summary>
+/// The 2D physics of one scene: bodies, colliders, the ignore-layer-pair matrix and overlap queries.
+/// Before each step (and each query) bodies catch up with their objects: hidden objects' bodies are
+/// switched off and transforms moved by code carry their bodies along; after each step moving bodies
+/// write their pose back to their objects.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    readonly bool[,] ignored = new bool[32, 32];
+    readonly World world = new();
+    readonly List<BodyLink> links = new();
+    readonly uint[] touchedLayers = new uint[PhysicsLayers.Count];
+    readonly OverlapQuery query = new();
+    Vector2 gravity;
+    bool cleared;
 
-    public Vector2 Gravity { get; set; } = new(0, -9.81f);
-
-    /// <summary>Colliders on these two layers no longer touch each other; queries are not affected.</summary>
-    public void IgnoreLayerPair(int layerA, int layerB, bool ignore = true)
+    public PhysicsWorld()
     {
-        ignored[layerA, layerB] = ignore;
-        ignored[layerB, layerA] = ignore;
+        Array.Fill(touchedLayers, uint.MaxValue);
+        Gravity = new Vector2(0, -9.81f);
     }
 
-    public bool IsPairIgnored(int layerA, int layerB) => ignored[layerA, layerB];
+    /// <summary>World units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            world.Gravity = value.ToAether();
+        }
+    }
 
-    public bool OverlapCircle(Vector2 center, float radius, LayerMask mask) => false;
+    /// <summary>Colliders on these two layers no longer touch each other, from the next step on; queries are not affected.</summary>
+    public void IgnoreLayerPair(int layerA, int layerB, bool ignore = true)
+    {
+        PhysicsLayers.Check(layerA, nameof(layerA));
+        PhysicsLayers.Check(layerB, nameof(layerB));
+        if (IsPairIgnored(layerA, layerB) == ignore) return;
+        SetTouch(layerA, layerB, !ignore);
+        SetTouch(layerB, layerA, !ignore);
+        // Refiltering also ends contacts that already exist between the two layers.
+        foreach (var link in links)
+            foreach (var collider in link.Colliders)
+                if (collider.SceneObject.Layer == layerA || collider.SceneObject.Layer == layerB)
+                    collider.ApplyLayerFilter();
+    }
 
-    public bool OverlapRectangle(Vector2 cornerA, Vector2 cornerB, LayerMask mask) => false;
+    public bool IsPairIgnored(int layerA, int layerB)
+    {
+        PhysicsLayers.Check(layerA, nameof(layerA));
+        PhysicsLayers.Check(layerB, nameof(layerB));
+        return (touchedLayers[layerA] & PhysicsLayers.Bit(layerB)) == 0;
+    }
 
-    internal void Step(float seconds) { }
+    /// <summary>Whether any collider, solid or sensor, of an object active in the scene on a layer of the mask overlaps the circle.</summary>
+    public bool OverlapCircle(Vector2 center, float radius, LayerMask mask)
+    {
+        if (cleared) return false;
+        FollowObjects();
+        return query.Circle(world, center, radius, mask);
+    }
 
-    internal void Clear() { }
+    /// <summary>Like <see cref="OverlapCircle"/>, for the axis-aligned rectangle with these two opposite corners, in any order.</summary>
+    public bool OverlapRectangle(Vector2 cornerA, Vector2 cornerB, LayerMask mask)
+    {
+        if (cleared) return false;
+        FollowObjects();
+        return query.Rectangle(world, cornerA, cornerB, mask);
+    }
+
+    internal void Step(float seconds)
+    {
+        if (cleared) return;
+        FollowObjects();
+        for (int i = 0; i < links.Count; i++) links[i].RigidBody?.BeforeStep(gravity);
+        world.Step(seconds);
+        for (int i = 0; i < links.Count; i++) links[i].WriteBack();
+    }
+
+    /// <summary>The scene has ended: every body leaves, and later calls do nothing.</summary>
+    internal void Clear()
+    {
+        foreach (var link in links) link.MarkGone();
+        links.Clear();
+        world.Clear();
+        cleared = true;
+    }
+
+    /// <summary>The layers that colliders on this layer touch, as bits.</summary>
+    internal uint TouchedLayers(int layer) => layer is >= 0 and < PhysicsLayers.Count ? touchedLayers[layer] : 0u;
+
+    internal BodyLink CreateLink(Objects.SceneObject owner, BodyKind kind, RigidBody? rigidBody)
+    {
+        var link = new BodyLink(world, owner, kind, rigidBody);
+        if (cleared) link.MarkGone();
+        else links.Add(link);
+        return link;
+    }
+
+    internal void RemoveLink(BodyLink link)
+    {
+        if (link.IsGone) return;
+        link.MarkGone();
+        links.Remove(link);
+        world.Remove(link.Body);
+    }
+
+    /// <summary>A rigid body added to an object already in the scene takes over the colliders below it.</summary>
+    internal void AdoptColliders(RigidBody rigidBody)
+    {
+        foreach (var node in rigidBody.SceneObject.SelfAndDescendants())
+            foreach (var component in node.Components)
+                if (component is Collider { Host: { } host } collider && host.RigidBody != rigidBody
+                    && collider.FindRigidBody() == rigidBody)
+                    collider.Rehost();
+    }
+
+    void FollowObjects()
+    {
+        for (int i = 0; i < links.Count; i++) links[i].FollowObject();
+    }
+
+    void SetTouch(int layer, int other, bool touch)
+    {
+        if (touch) touchedLayers[layer] |= PhysicsLayers.Bit(other);
+        else touchedLayers[layer] &= ~PhysicsLayers.Bit(other);
+    }
 }

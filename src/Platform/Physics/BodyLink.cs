@@ -1,0 +1,95 @@
+using System.Numerics;
+using FireRescue.Platform.Objects;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace FireRescue.Platform.Physics;
+
+/// <summary>
+/// One physics body and the scene object whose transform it shares: a rigid body's, or the static
+/// body of a collider that has no rigid body above it. Remembers the pose last exchanged with the
+/// transform, so a transform moved by code is told apart from one the body moved.
+/// </summary>
+internal sealed class BodyLink
+{
+    Vector2 syncedPosition;
+    float syncedRotation;
+    AetherVector2 bodyPosition;
+    float bodyRotation;
+
+    public BodyLink(World world, SceneObject owner, BodyKind kind, RigidBody? rigidBody)
+    {
+        Owner = owner;
+        RigidBody = rigidBody;
+        syncedPosition = owner.Transform.Position;
+        syncedRotation = owner.Transform.Rotation;
+        Body = world.CreateBody(syncedPosition.ToAether(), AetherVectors.ToRadians(syncedRotation), ToBodyType(kind));
+        Body.Tag = this;
+        bodyPosition = Body.Position;
+        bodyRotation = Body.Rotation;
+    }
+
+    public Body Body { get; }
+    public SceneObject Owner { get; }
+    public RigidBody? RigidBody { get; }
+
+    /// <summary>Colliders whose fixtures sit on this body, in the order they joined.</summary>
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Set once the body has left the world; nothing touches it after that.</summary>
+    public bool IsGone { get; private set; }
+
+    public void MarkGone() => IsGone = true;
+
+    /// <summary>Before a step or a query: follow the object's activity and a transform that code moved.</summary>
+    public void FollowObject()
+    {
+        bool active = Owner.ActiveInScene;
+        if (Body.Enabled != active) Body.Enabled = active;
+        if (!active) return;
+
+        var transform = Owner.Transform;
+        var position = transform.Position;
+        float rotation = transform.Rotation;
+        if (position != syncedPosition || rotation != syncedRotation)
+        {
+            var target = position.ToAether();
+            Body.SetTransform(ref target, AetherVectors.ToRadians(rotation));
+            syncedPosition = position;
+            syncedRotation = rotation;
+            bodyPosition = Body.Position;
+            bodyRotation = Body.Rotation;
+            if (Body.BodyType == BodyType.Dynamic) Body.Awake = true;
+        }
+
+        for (int i = 0; i < Colliders.Count; i++) Colliders[i].FollowObject();
+    }
+
+    /// <summary>After a step: a body that moved writes its world pose back to the object's transform.</summary>
+    public void WriteBack()
+    {
+        if (Body.BodyType == BodyType.Static || !Body.Enabled) return;
+        var position = Body.Position;
+        float rotation = Body.Rotation;
+        bool moved = position != bodyPosition, turned = rotation != bodyRotation;
+        if (!moved && !turned) return;
+        bodyPosition = position;
+        bodyRotation = rotation;
+
+        var transform = Owner.Transform;
+        if (moved) transform.Position = position.ToNumerics();
+        // Only a body that really turned writes its angle, so an authored angle never picks up rounding.
+        if (turned) transform.Rotation = AetherVectors.ToDegrees(rotation);
+        // Read back what the transform holds (a child's local values round the world pose slightly),
+        // so the next step does not mistake that rounding for code moving the object.
+        syncedPosition = transform.Position;
+        syncedRotation = transform.Rotation;
+    }
+
+    public static BodyType ToBodyType(BodyKind kind) => kind switch
+    {
+        BodyKind.Kinematic => BodyType.Kinematic,
+        BodyKind.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+}

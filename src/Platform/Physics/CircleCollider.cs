@@ -1,0 +1,38 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace FireRescue.Platform.Physics;
+
+/// <summary>A circle of <see cref="Radius"/> world units around <see cref="Offset"/> in its object's space.</summary>
+public sealed class CircleCollider : Collider
+{
+    float radius = 0.5f;
+    Vector2 offset;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            RebuildShape();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            RebuildShape();
+        }
+    }
+
+    internal override void CreateFixtures(Body body, in ShapeFrame frame, List<Fixture> into)
+    {
+        float scaled = frame.MapLength(radius);
+        if (!(scaled > 0)) return;
+        into.Add(body.CreateCircle(scaled, Density, frame.Map(offset).ToAether()));
+    }
+}
