@@ -13,9 +13,10 @@ public static class WindowHost
 {
     public static int Run(SessionSettings settings, HeadlessRun run, TextWriter output, TextWriter error)
     {
+        // The window comes first: without a display nothing of the player's save or log is touched.
+        if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
         using var session = GameSession.Open(settings, output, waitForLoads: false);
-        using var window = GameWindow.Open(settings.ContentRoot, session.Log, error);
-        if (window is null) return HeadlessHost.Failed;
+        using var window = new GameWindow(settings.ContentRoot, session.Log);
 
         var loop = session.Loop;
         loop.NominalFrameTime = 1f / 60f;

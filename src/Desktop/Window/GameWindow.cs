@@ -25,7 +25,8 @@ public sealed class GameWindow : IDisposable
     readonly PointerReader pointers = new();
     bool f11WasDown;
 
-    GameWindow(string contentRoot, IGameLog log)
+    /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
+    public GameWindow(string contentRoot, IGameLog log)
     {
         view = Raylib.LoadRenderTexture(Camera.ViewWidth, Camera.ViewHeight);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
@@ -35,14 +36,14 @@ public sealed class GameWindow : IDisposable
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
     }
 
-    /// <summary>Opens the window, or explains in one line why it cannot and returns null.</summary>
-    public static GameWindow? Open(string contentRoot, IGameLog log, TextWriter error)
+    /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
+    public static bool TryOpenWindow(TextWriter error)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error.WriteLine(NoDisplayMessage);
-            return null;
+            return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -50,11 +51,11 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(NoDisplayMessage);
-            return null;
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        return new GameWindow(contentRoot, log);
+        return true;
     }
 
     public const string NoDisplayMessage =

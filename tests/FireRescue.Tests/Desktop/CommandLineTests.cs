@@ -48,12 +48,28 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Without_headless_it_says_the_window_is_missing_and_exits_1()
+    public void With_no_display_the_window_says_so_in_one_line_and_exits_1()
     {
-        var run = ProgramRun.Of();
+        using var folder = new TempFolder();
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var run = ProgramRun.Of("--frames", "2", "--data-dir", folder.Path);
 
-        Assert.Equal(1, run.ExitCode);
-        Assert.Equal("The game window is not available in this build yet; run with --headless.", Assert.Single(run.ErrorLines));
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.Contains("--headless", line);
+            Assert.Contains("virtual screen", line);
+            Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
     }
 
     [Fact]
