@@ -35,17 +35,14 @@ public sealed class GameLoop
     {
         var time = Services.Time;
         Services.Input.Poll(input);
-        FrameStarting?.Invoke();
         var loaded = Services.Loader.TakeFinished(Services.Log);
-        if (loaded is not null)
-        {
-            Replace(loaded);
-            realSeconds = NominalFrameTime;
-        }
+        // The frame's clock is set before anything of it runs, so everything in it reads one frame count.
+        time.BeginFrame(loaded is not null ? NominalFrameTime : float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f);
+        FrameStarting?.Invoke();
+        if (loaded is not null) Replace(loaded);
         var scene = Scene ?? throw new InvalidOperationException("No scene is running.");
+        scene.BeginFrame();
         scene.Ui.Process(Services.Input);
-
-        time.BeginFrame(Math.Max(0f, realSeconds));
 
         scene.RunFirstFrameHooks();
 
