@@ -35,19 +35,16 @@ public sealed class GameLoop
     {
         var time = Services.Time;
         Services.Input.Poll(input);
-        Services.Ads.Deliver(realSeconds);
-        FrameStarting?.Invoke();
         var loaded = Services.Loader.TakeFinished(Services.Log);
-        if (loaded is not null)
-        {
-            Replace(loaded);
-            realSeconds = NominalFrameTime;
-        }
+        // The frame's clock is set before anything of it runs, so everything in it reads one frame count.
+        time.BeginFrame(loaded is not null ? NominalFrameTime : float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f);
+        Services.Ads.Deliver(float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f);
+        FrameStarting?.Invoke();
+        if (loaded is not null) Replace(loaded);
         var scene = Scene ?? throw new InvalidOperationException("No scene is running.");
+        scene.BeginFrame();
         if (Services.Ads.Showing is not null) Services.Input.GiveTouchesTo(Services.Ads);
         else scene.Ui.Process(Services.Input);
-
-        time.BeginFrame(Math.Max(0f, realSeconds));
 
         scene.RunFirstFrameHooks();
 

@@ -8,13 +8,18 @@ public sealed class Routine
 {
     readonly IEnumerator steps;
 
-    internal Routine(Behaviour owner, IEnumerator steps)
+    internal Routine(Behaviour owner, IEnumerator steps, long startedOnFrame)
     {
         Owner = owner;
         this.steps = steps;
+        StartedOnFrame = startedOnFrame;
     }
 
     public Behaviour Owner { get; }
+
+    /// <summary>The frame count when it started; it does not resume again in that frame.</summary>
+    internal long StartedOnFrame { get; }
+
     public bool IsFinished { get; private set; }
 
     public void Stop() => IsFinished = true;

@@ -9,8 +9,8 @@ namespace FireRescue.Platform.Loop;
 
 /// <summary>
 /// An ordered list of root objects with their physics world, camera and controls. Structural
-/// changes never disturb a hook loop: objects made during a frame join at its end, removals are
-/// swept at its end, and the ordered lists are rebuilt only between loops.
+/// changes never disturb a frame: the ordered lists are fixed from the frame's start to its end,
+/// objects made or added during a frame join at its end, and removals are swept at its end.
 /// </summary>
 public sealed class Scene
 {
@@ -22,7 +22,7 @@ public sealed class Scene
     readonly List<Behaviour> behaviours = new();
     readonly List<Component> components = new();
     bool orderDirty = true;
-    int dispatchDepth;
+    bool frameRunning;
 
     public Scene(string name, GameServices services)
     {
@@ -68,15 +68,21 @@ public sealed class Scene
         return root;
     }
 
-    /// <summary>Builds a copy of the template at a world position and rotation; its created hooks run at once.</summary>
+    /// <summary>
+    /// Builds a copy of the template at a world position and rotation; in a running scene its created
+    /// hooks run at once. Before the scene starts, the copy is simply one more root.
+    /// </summary>
     public SceneObject Instantiate(Template template, Vector2 position, float rotation)
     {
         var root = template.Build();
+        if (root.Parent is not null || root.Scene is not null)
+            throw new InvalidOperationException($"Template '{template.Name}' gave an object that already has a place in a scene.");
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
+        if (!IsStarted) return AddRoot(root);
         Join(root);
         madeThisFrame.Add(root);
-        if (IsStarted) RunCreatedHooks(root);
+        RunCreatedHooks(root);
         return root;
     }
 
@@ -91,7 +97,7 @@ public sealed class Scene
 
     public Routine StartRoutine(Behaviour owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps, Services.Time.FrameCount);
         if (Invoke(owner, routine, static r => r.Advance(), "routine")) routines.Add(routine);
         return routine;
     }
@@ -121,6 +127,8 @@ public sealed class Scene
     {
         IsStarted = true;
         foreach (var root in roots.ToArray()) RunCreatedHooks(root);
+        // Objects the created hooks made take part from the first frame on.
+        AdmitNewObjects();
     }
 
     internal void End()
@@ -133,28 +141,32 @@ public sealed class Scene
             node.IsRemoved = true;
             foreach (var component in node.Components) component.OnDetached(this);
         }
+        foreach (var routine in routines) routine.Stop();
         routines.Clear();
         Physics.Clear();
         Ended?.Invoke(this);
         Ended = null;
     }
 
+    /// <summary>Fixes the frame's order of objects; what is added from here on joins at the frame's end.</summary>
+    internal void BeginFrame()
+    {
+        frameRunning = false;
+        EnsureOrder();
+        frameRunning = true;
+    }
+
     internal void RunFirstFrameHooks()
     {
-        EnsureOrder();
-        dispatchDepth++;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var behaviour = behaviours[i];
             if (!behaviour.HasFirstFrame && behaviour.HasCreated && behaviour.IsActiveInScene) RunFirstFrame(behaviour);
         }
-        dispatchDepth--;
     }
 
     internal void RunFixedStep()
     {
-        EnsureOrder();
-        dispatchDepth++;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var behaviour = behaviours[i];
@@ -162,13 +174,10 @@ public sealed class Scene
             if (!behaviour.HasFirstFrame) RunFirstFrame(behaviour);
             Invoke(behaviour, behaviour, static b => { b.OnFixedStep(); return true; }, nameof(Behaviour.OnFixedStep));
         }
-        dispatchDepth--;
     }
 
     internal void RunFrameHooks()
     {
-        EnsureOrder();
-        dispatchDepth++;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var behaviour = behaviours[i];
@@ -176,37 +185,41 @@ public sealed class Scene
             if (!behaviour.HasFirstFrame) RunFirstFrame(behaviour);
             Invoke(behaviour, behaviour, static b => { b.OnFrame(); return true; }, nameof(Behaviour.OnFrame));
         }
-        dispatchDepth--;
     }
 
     /// <summary>Step 5 of the frame: routines resume, particles and animations move on, removals and new objects apply.</summary>
     internal void EndFrame(float frameTime)
     {
+        long frame = Services.Time.FrameCount;
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
             var routine = routines[i];
-            if (routine.IsFinished || !routine.Owner.IsActiveInScene) continue;
+            // A routine started in this frame has had its run for it.
+            if (routine.IsFinished || routine.StartedOnFrame == frame || !routine.Owner.IsActiveInScene) continue;
             Invoke(routine.Owner, routine, static r => r.Advance(), "routine");
         }
-        routines.RemoveAll(static r => r.IsFinished);
 
-        EnsureOrder();
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IFrameAdvance advancing && components[i].IsActiveInScene)
                 advancing.Advance(frameTime);
 
+        frameRunning = false;
         ApplyRemovals();
-        if (madeThisFrame.Count > 0)
+        routines.RemoveAll(static r => r.IsFinished);
+        AdmitNewObjects();
+    }
+
+    void AdmitNewObjects()
+    {
+        if (madeThisFrame.Count == 0) return;
+        foreach (var root in madeThisFrame)
         {
-            foreach (var root in madeThisFrame)
-            {
-                if (root.IsRemoved) continue;
-                roots.Add(root);
-                if (!orderDirty) AppendOrdered(root);
-            }
-            madeThisFrame.Clear();
+            if (root.IsRemoved) continue;
+            roots.Add(root);
+            if (!orderDirty) AppendOrdered(root);
         }
+        madeThisFrame.Clear();
     }
 
     void ApplyRemovals()
@@ -222,6 +235,8 @@ public sealed class Scene
             removedAny = true;
         }
         if (!removedAny) return;
+        foreach (var routine in routines)
+            if (routine.Owner.SceneObject.IsRemoved) routine.Stop();
         removalRequests.RemoveAll(static o => o.IsRemoved);
         roots.RemoveAll(static o => o.IsRemoved);
         madeThisFrame.RemoveAll(static o => o.IsRemoved);
@@ -309,7 +324,7 @@ public sealed class Scene
 
     void EnsureOrder()
     {
-        if (!orderDirty || dispatchDepth > 0) return;
+        if (!orderDirty || frameRunning) return;
         orderedObjects.Clear();
         behaviours.Clear();
         components.Clear();

@@ -42,7 +42,7 @@ public abstract class Behaviour : Component
     protected SceneLoader Scenes => Scene.Services.Loader;
     protected PhysicsWorld Physics => Scene.Physics;
 
-    /// <summary>Runs the routine at once up to its first yield; it then resumes once per rendered frame.</summary>
+    /// <summary>Runs the routine at once up to its first yield; from the next frame on it resumes once per rendered frame.</summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.StartRoutine(this, steps);
 
     public SceneObject Create(Template template, System.Numerics.Vector2 position, float rotation) =>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Platform.Widgets;
 
 /// <summary>
 /// Routes touches to the scene's controls. A touch that begins on a shown control (the topmost,
 /// later in scene order lies on top) belongs to it for its whole life; the rest go to the game.
+/// A picture on a button or slider, or on one of its children, is part of that control.
 /// </summary>
 public sealed class UiSystem
 {
@@ -20,7 +22,15 @@ public sealed class UiSystem
         var components = scene.Components;
         for (int i = components.Count - 1; i >= 0; i--)
             if (components[i] is Widget { TakesTouches: true } widget && widget.IsActiveInScene && widget.Contains(viewPoint))
-                return widget;
+                return widget is Button or Slider ? widget : ControlOwning(widget.SceneObject) ?? widget;
+        return null;
+    }
+
+    static Widget? ControlOwning(SceneObject? node)
+    {
+        for (; node is not null; node = node.Parent)
+            foreach (var component in node.Components)
+                if (component is Widget { TakesTouches: true } control and (Button or Slider)) return control;
         return null;
     }
 
