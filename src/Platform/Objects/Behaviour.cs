@@ -1,4 +1,5 @@
 using System.Collections;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
@@ -41,6 +42,7 @@ public abstract class Behaviour : Component
     protected IGameLog Log => Scene.Services.Log;
     protected SceneLoader Scenes => Scene.Services.Loader;
     protected PhysicsWorld Physics => Scene.Physics;
+    protected AdService Ads => Scene.Services.Ads;
 
     /// <summary>Runs the routine at once up to its first yield; from the next frame on it resumes once per rendered frame.</summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.StartRoutine(this, steps);
