@@ -37,7 +37,8 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
-    public static bool TryOpenWindow(TextWriter error)
+    /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
+    public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -46,7 +47,7 @@ public sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -54,7 +55,7 @@ public sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
         return true;
     }
 

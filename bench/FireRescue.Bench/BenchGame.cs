@@ -1,0 +1,33 @@
+using FireRescue.Desktop;
+using FireRescue.Game;
+using FireRescue.Platform.Loading;
+using FireRescue.Platform.Logging;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.SceneFiles;
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Bench;
+
+/// <summary>A game on the real content with an in-memory save and a quiet log, for measuring.</summary>
+static class BenchGame
+{
+    public static string Content =>
+        ContentFolder.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no content folder");
+
+    public static GameLoop Start(int scene, out GameServices services)
+    {
+        var source = new SceneFileSource(Content, ComponentCatalog.From(GameAssembly.Assembly));
+        var store = KeyValueStore.InMemory();
+        store.SetFloat("reset", 1);
+        services = new GameServices(store, new QuietLog(), new SceneLoader(source) { WaitForLoads = true });
+        var loop = new GameLoop(services);
+        loop.Start(scene);
+        return loop;
+    }
+
+    sealed class QuietLog : IGameLog
+    {
+        public void Write(string line) { }
+        public void Flush() { }
+    }
+}

@@ -1,0 +1,30 @@
+using BenchmarkDotNet.Attributes;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+
+namespace FireRescue.Bench;
+
+/// <summary>One frame of the game with no window: hooks, fixed steps, physics, particles, the store's commit.</summary>
+[MemoryDiagnoser]
+public class HeadlessFrames
+{
+    readonly InputFrame input = new();
+    GameLoop loop = null!;
+
+    [Params(0)]
+    public int Scene { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        loop = BenchGame.Start(Scene, out _);
+        for (int i = 0; i < 120; i++) Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        loop.RunFrame(1f / 60f, input);
+        loop.FinishFrame();
+    }
+}
