@@ -1,6 +1,7 @@
 using System.Collections;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Loading;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Game.Menu;
 
@@ -42,8 +43,20 @@ public sealed partial class MenuManager
             LockOf(level).SetActive(Store.GetFloat(SavedKeys.Unlock(level)) != 1f);
     }
 
-    Platform.Objects.SceneObject LevelButton(int level) => Levels[level - 1];
-    Platform.Objects.SceneObject LockOf(int level) => Locks[level - 2];
+    SceneObject LevelButton(int level) => level switch
+    {
+        1 => LEVEL1, 2 => LEVEL2, 3 => LEVEL3, 4 => LEVEL4, 5 => LEVEL5, 6 => LEVEL6, 7 => LEVEL7, 8 => LEVEL8,
+        9 => LEVEL9, 10 => LEVEL10, 11 => LEVEL11, 12 => LEVEL12, 13 => LEVEL13, 14 => LEVEL14, 15 => LEVEL15, 16 => LEVEL16,
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "The map holds levels 1 to 16."),
+    };
+
+    /// <summary>The lock picture of levels 2 to 16; level 1 has none.</summary>
+    SceneObject LockOf(int level) => level switch
+    {
+        2 => lock2, 3 => lock3, 4 => lock4, 5 => lock5, 6 => lock6, 7 => lock7, 8 => lock8, 9 => lock9,
+        10 => lock10, 11 => lock11, 12 => lock12, 13 => lock13, 14 => lock14, 15 => lock15, 16 => lock16,
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Only levels 2 to 16 have a lock."),
+    };
 
     public void level1() => loader(1);
     public void level2() => loader(2);
@@ -68,10 +81,14 @@ public sealed partial class MenuManager
     IEnumerator Loading(int sceneint)
     {
         SceneLoad load = Scenes.Load(sceneint);
+        bool shown = false;
         while (!load.IsDone)
         {
             loadingbackground.SetActive(true);
+            shown = true;
             yield return null;
         }
+        // A scene that could not be built leaves the menu running: the loading screen must not stay over it.
+        if (shown && load.Failed && !Scenes.IsLoading) loadingbackground.SetActive(false);
     }
 }

@@ -17,12 +17,12 @@ public sealed partial class MenuManager
         Hide(playButton, settingsButton, shopButton, exitButton, binaBüyük, binaKüçük, ağaç, VORN, TASKEL, BRIMOLUX, back1);
         Show(back2);
         Hide(back3);
-        Hide(Tags);
+        HideTags();
         Hide(isnotEnough);
         RefreshStarLabel();
         star = Store.GetFloat(SavedKeys.Star);
         Show(adbutton, ad1);
-        Hide(SettingsObjects);
+        HideSettings();
         shopitem = 0;
         bool firstEquipped = Store.GetInt(SavedKeys.Equip[0]) == 1;
         Hide(öğe1, öğe2, öğe3, öğe4, öğe5);
@@ -31,9 +31,7 @@ public sealed partial class MenuManager
         equippedButton.SetActive(firstEquipped);
         equipButton.SetActive(!firstEquipped);
         Show(leftButton, rightButton, starobject);
-        Hide(Locks);
-        Hide(Levels);
-        Hide(Mapleft, Mapright);
+        HideLevelMap();
     }
 
     public void LEFT()
@@ -53,7 +51,7 @@ public sealed partial class MenuManager
         bool owned = Store.GetInt(SavedKeys.Bought[target]) != 0;
         bool equipped = owned && Store.GetInt(SavedKeys.Equip[target]) != 0;
         for (int item = 0; item <= 5; item++) PreviewOf(item).SetActive(item == target);
-        for (int item = 1; item <= 5; item++) Tags[item - 1].SetActive(!owned && item == target);
+        for (int item = 1; item <= 5; item++) TagOf(item).SetActive(!owned && item == target);
         buyButton.SetActive(!owned);
         equipButton.SetActive(owned && !equipped);
         equippedButton.SetActive(equipped);
@@ -71,7 +69,7 @@ public sealed partial class MenuManager
             countisnot = 0;
             return;
         }
-        Hide(Tags);
+        HideTags();
         Hide(buyButton, equipButton);
         Show(equippedButton);
         Store.SetInt(SavedKeys.Bought[item], 1);
@@ -101,7 +99,18 @@ public sealed partial class MenuManager
         for (int other = 0; other <= 5; other++) Store.SetInt(SavedKeys.Equip[other], other == item ? 1 : 0);
     }
 
-    SceneObject PreviewOf(int item) => item == 0 ? öğe0 : Previews[item - 1];
+    SceneObject PreviewOf(int item) => item switch
+    {
+        0 => öğe0, 1 => öğe1, 2 => öğe2, 3 => öğe3, 4 => öğe4, 5 => öğe5,
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item, "The shop holds items 0 to 5."),
+    };
+
+    /// <summary>The price tag of items 1 to 5; item 0 is free and has none.</summary>
+    SceneObject TagOf(int item) => item switch
+    {
+        1 => tag1, 2 => tag2, 3 => tag3, 4 => tag4, 5 => tag5,
+        _ => throw new ArgumentOutOfRangeException(nameof(item), item, "Only items 1 to 5 have a price tag."),
+    };
 
     void RefreshStarLabel() => starpoint.Text = DisplayText.WholeNumber(Store.GetFloat(SavedKeys.Star));
 }

@@ -1,3 +1,4 @@
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Widgets;
@@ -11,7 +12,7 @@ namespace FireRescue.Game.Menu;
 /// </summary>
 public sealed partial class MenuManager : Behaviour
 {
-#pragma warning disable CS0649, CS0169 // authored in the menu scene; the video handle comes with the ad placement
+#pragma warning disable CS0649 // authored in the menu scene
     public SceneObject reset = null!;
     public SceneObject back1 = null!;
     public SceneObject playButton = null!;
@@ -98,13 +99,13 @@ public sealed partial class MenuManager : Behaviour
     public SceneObject LEVEL16 = null!;
     public float startcount;
     float countisnot;
-    object? reward;
+    RewardedVideo? reward;
     public SceneObject loadingbackground = null!;
     public SceneObject loadingtruck = null!;
     public SceneObject loadingsliderGO = null!;
     public SceneObject loading1 = null!;
     public SceneObject loading2 = null!;
-#pragma warning restore CS0649, CS0169
+#pragma warning restore CS0649
 
     /// <summary>Seconds the not-enough-stars notice has been shown.</summary>
     public float NoticeSeconds => countisnot;
@@ -115,24 +116,29 @@ public sealed partial class MenuManager : Behaviour
         Hide(adbutton, ad1);
         gamemusic.Play();
         LoadVolumes();
-        Hide(Previews);
-        Hide(Tags);
+        HidePreviews();
+        HideTags();
         Hide(isnotEnough, loadingbackground);
         Time.TimeScale = 1;
         ShowMainScreen();
-        HideMapAndShopAndSettings();
+        Hide(back2, back3, backbut);
+        HideShopControls();
+        HideLevelMap();
+        HideSettings();
     }
 
     protected override void OnFirstFrame()
     {
-        Hide(Previews);
+        RegisterRewardedVideo();
+        HidePreviews();
         Time.TimeScale = 1;
         ShowMainScreen();
-        Hide(back2, back3, backbut, buyButton, equipButton, equippedButton, leftButton, rightButton, starobject);
-        Hide(Previews);
-        Hide(Levels);
+        Hide(back2, back3, backbut);
+        HideShopControls();
+        HidePreviews();
+        for (int level = 1; level <= 16; level++) LevelButton(level).SetActive(false);
         Hide(Mapleft, Mapright);
-        Hide(SettingsObjects);
+        HideSettings();
     }
 
     protected override void OnFrame()

@@ -1,14 +1,15 @@
 namespace FireRescue.Platform.Ads;
 
-public sealed class AdFailedEventArgs(string message) : EventArgs
+/// <summary>Why a load found nothing to show; the message may be absent.</summary>
+public sealed class AdFailedEventArgs(string? message) : EventArgs
 {
-    public string Message { get; } = message;
+    public string? Message { get; } = message;
 }
 
-/// <summary>What a watched video earned, as the ad service reports it.</summary>
-public sealed class AdReward(string type, double amount) : EventArgs
+/// <summary>What a watched video earned, as the ad service reports it; the type may be absent.</summary>
+public sealed class AdReward(string? type, double amount) : EventArgs
 {
-    public string Type { get; } = type;
+    public string? Type { get; } = type;
     public double Amount { get; } = amount;
 }
 

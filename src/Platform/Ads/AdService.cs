@@ -29,12 +29,13 @@ public sealed class AdService
     /// <summary>The ad covering the window, or null.</summary>
     public AdShowing? Showing { get; private set; }
 
-    public void Initialize(Action onComplete)
+    /// <summary>Completes at the start of the next frame; every call's callback runs.</summary>
+    public void Initialize(Action? onComplete)
     {
         Queue(() =>
         {
             IsInitialized = true;
-            onComplete();
+            onComplete?.Invoke();
         });
     }
 
@@ -52,26 +53,26 @@ public sealed class AdService
         if (Showing is { CanClose: true } && AdShowing.HitsClose(viewPoint)) Close();
     }
 
+    /// <summary>Takes the ad off the screen, as its close control does. A video closed early earns nothing.</summary>
     public void Close()
     {
-        if (Showing is null) return;
-        var kind = Showing.Kind;
+        if (Showing is not { } showing) return;
         Showing = null;
-        if (kind == AdKind.RewardedVideo) RewardedVideo.OnClosed();
-        else foreach (var interstitial in interstitials) interstitial.OnClosed();
+        if (showing.Kind == AdKind.RewardedVideo) RewardedVideo.OnClosed();
+        else showing.Interstitial?.OnClosed();
     }
 
-    /// <summary>Moves loads and the shown ad on by real time, then raises what happened.</summary>
+    /// <summary>Moves the shown ad and the loads on by real time, then raises what happened, in order.</summary>
     public void Deliver(float realSeconds)
     {
         if (Showing is { } showing)
         {
             showing.Elapsed += realSeconds;
-            if (showing.CanClose && Settings.CloseByItself && showing.Kind == AdKind.Interstitial) Close();
+            if (showing.Kind == AdKind.RewardedVideo) RewardedVideo.OnPlayed(showing);
+            if (showing.HasFinished && Settings.CloseByItself) Close();
         }
-        RewardedVideo.Advance(realSeconds, Showing);
-        foreach (var interstitial in interstitials) interstitial.Advance(realSeconds);
-        if (Showing is { Kind: AdKind.RewardedVideo, CanClose: true } && Settings.CloseByItself && pending.Count == 0) Close();
+        RewardedVideo.AdvanceLoad(realSeconds);
+        foreach (var interstitial in interstitials) interstitial.AdvanceLoad(realSeconds);
 
         delivering.AddRange(pending);
         pending.Clear();
@@ -81,10 +82,10 @@ public sealed class AdService
 
     internal void Queue(Action raise) => pending.Add(raise);
 
-    internal bool TryBeginShowing(AdKind kind, float duration)
+    internal bool TryBeginShowing(AdShowing showing)
     {
         if (Showing is not null) return false;
-        Showing = new AdShowing(kind, duration);
+        Showing = showing;
         return true;
     }
 

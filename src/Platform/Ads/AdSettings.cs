@@ -23,6 +23,6 @@ public sealed class AdSettings
     /// <summary>Close a finished ad without waiting for a tap on the close control (headless runs).</summary>
     public bool CloseByItself { get; init; }
 
-    public string RewardType { get; init; } = "stars";
+    public string? RewardType { get; init; } = "stars";
     public double RewardAmount { get; init; } = 10;
 }

@@ -1,6 +1,10 @@
 namespace FireRescue.Platform.Ads;
 
-/// <summary>A full-window ad shown between scenes; one per level visit. Destroying it twice is harmless.</summary>
+/// <summary>
+/// A full-window ad shown between scenes; one per level visit. A load reports after the short
+/// simulated delay; a shown one covers the window until its close control is used, after which it
+/// is spent. Destroying it, once or again, is harmless.
+/// </summary>
 public sealed class Interstitial
 {
     readonly AdService service;
@@ -22,6 +26,7 @@ public sealed class Interstitial
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed || state != AdLoadState.Idle) return;
         state = AdLoadState.Loading;
+        HasFailed = false;
         loadTimer = service.Settings.LoadSeconds;
     }
 
@@ -29,17 +34,18 @@ public sealed class Interstitial
 
     public void Show()
     {
-        if (!IsLoaded() || !service.TryBeginShowing(AdKind.Interstitial, service.Settings.InterstitialSeconds)) return;
+        if (!IsLoaded()) return;
+        if (!service.TryBeginShowing(new AdShowing(AdKind.Interstitial, service.Settings.InterstitialSeconds, this))) return;
         state = AdLoadState.Showing;
     }
 
     public void Destroy()
     {
         IsDestroyed = true;
-        state = AdLoadState.Idle;
+        if (state != AdLoadState.Showing) state = AdLoadState.Idle;
     }
 
-    internal void Advance(float realSeconds)
+    internal void AdvanceLoad(float realSeconds)
     {
         if (state != AdLoadState.Loading || IsDestroyed) return;
         loadTimer -= realSeconds;

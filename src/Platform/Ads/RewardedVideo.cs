@@ -2,8 +2,9 @@ namespace FireRescue.Platform.Ads;
 
 /// <summary>
 /// The one rewarded-video object of the process. A load reports loaded or failed after a short
-/// simulated delay; a shown video opens, starts, earns its reward when it has played, and closes when
-/// the player taps its close control. Events are raised at the start of a frame, on the main thread.
+/// simulated delay; a shown video opens and starts, earns its reward once it has played to the end,
+/// and closes when the player uses its close control. Closing it before the end forfeits the reward.
+/// Events are raised at the start of a frame, on the main thread.
 /// </summary>
 public sealed class RewardedVideo
 {
@@ -13,7 +14,7 @@ public sealed class RewardedVideo
     readonly AdEvent<AdReward> rewarded = new();
     AdLoadState state;
     float loadTimer;
-    bool rewardPaid;
+    bool rewardEarned;
 
     internal RewardedVideo(AdService service) => this.service = service;
 
@@ -25,11 +26,13 @@ public sealed class RewardedVideo
     public event EventHandler<EventArgs> OnAdClosed { add => closed.Add(value); remove => closed.Remove(value); }
     public event EventHandler<EventArgs> OnAdLeavingApplication { add => leftApplication.Add(value); remove => leftApplication.Remove(value); }
 
+    /// <summary>The ad unit of the load under way or of the loaded video.</summary>
     public string? AdUnitId { get; private set; }
 
     /// <summary>Handlers attached to the rewarded event whose scenes still run.</summary>
     public int RewardedHandlerCount => rewarded.Count;
 
+    /// <summary>Starts a load unless one is under way, a video is ready, or one is playing.</summary>
     public void LoadAd(AdRequest request, string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(request);
@@ -43,36 +46,38 @@ public sealed class RewardedVideo
 
     public void Show()
     {
-        if (state != AdLoadState.Loaded || !service.TryBeginShowing(AdKind.RewardedVideo, service.Settings.VideoSeconds)) return;
+        if (state != AdLoadState.Loaded) return;
+        if (!service.TryBeginShowing(new AdShowing(AdKind.RewardedVideo, service.Settings.VideoSeconds))) return;
         state = AdLoadState.Showing;
-        rewardPaid = false;
+        rewardEarned = false;
         service.Queue(() => opening.Raise(this, EventArgs.Empty));
         service.Queue(() => started.Raise(this, EventArgs.Empty));
     }
 
-    internal void Advance(float realSeconds, AdShowing? showing)
+    internal void AdvanceLoad(float realSeconds)
     {
-        if (state == AdLoadState.Loading)
+        if (state != AdLoadState.Loading) return;
+        loadTimer -= realSeconds;
+        if (loadTimer > 0) return;
+        if (service.NextLoadFills())
         {
-            loadTimer -= realSeconds;
-            if (loadTimer > 0) return;
-            if (service.NextLoadFills())
-            {
-                state = AdLoadState.Loaded;
-                service.Queue(() => loaded.Raise(this, EventArgs.Empty));
-            }
-            else
-            {
-                state = AdLoadState.Idle;
-                service.Queue(() => failedToLoad.Raise(this, new AdFailedEventArgs(AdService.NoFillMessage)));
-            }
+            state = AdLoadState.Loaded;
+            service.Queue(() => loaded.Raise(this, EventArgs.Empty));
         }
-        if (state == AdLoadState.Showing && showing is { Kind: AdKind.RewardedVideo, CanClose: true } && !rewardPaid)
+        else
         {
-            rewardPaid = true;
-            var reward = new AdReward(service.Settings.RewardType, service.Settings.RewardAmount);
-            service.Queue(() => rewarded.Raise(this, reward));
+            state = AdLoadState.Idle;
+            service.Queue(() => failedToLoad.Raise(this, new AdFailedEventArgs(AdService.NoFillMessage)));
         }
+    }
+
+    /// <summary>The video on screen has played on; once it has played to the end, its reward is earned, once.</summary>
+    internal void OnPlayed(AdShowing showing)
+    {
+        if (state != AdLoadState.Showing || rewardEarned || !showing.HasFinished) return;
+        rewardEarned = true;
+        var reward = new AdReward(service.Settings.RewardType, service.Settings.RewardAmount);
+        service.Queue(() => rewarded.Raise(this, reward));
     }
 
     internal void OnClosed()

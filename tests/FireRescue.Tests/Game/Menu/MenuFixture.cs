@@ -1,12 +1,15 @@
 using FireRescue.Game;
 using FireRescue.Game.Menu;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.SceneFiles;
+using FireRescue.Platform.Widgets;
 using FireRescue.Platform.Store;
+using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Menu;
 
@@ -17,11 +20,12 @@ public sealed class MenuFixture
 
     readonly InputFrame input = new();
 
-    public MenuFixture(KeyValueStore? store = null)
+    /// <param name="levels">Scenes other than the menu, built in code; none when null.</param>
+    public MenuFixture(KeyValueStore? store = null, CodeSceneSource? levels = null, AdSettings? ads = null)
     {
         Store = store ?? KeyValueStore.InMemory();
-        var source = new SceneFileSource(ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
-        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }) { RethrowHookErrors = true };
+        var source = new MenuAndCodeScenes(new SceneFileSource(ContentFolder, ComponentCatalog.From(GameAssembly.Assembly)), levels ?? new CodeSceneSource());
+        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads)) { RethrowHookErrors = true };
         Loop = new GameLoop(Services);
         Loop.Start(0);
     }
@@ -34,6 +38,8 @@ public sealed class MenuFixture
     public GameLoop Loop { get; }
     public Scene Scene => Loop.Scene!;
     public MenuManager Menu => Scene.Find("menu")!.RequireComponent<MenuManager>();
+    public string StarLabel => Object("starpoint").RequireComponent<TextLabel>().Text;
+    public void StarLabelWrite(string text) => Object("starpoint").RequireComponent<TextLabel>().Text = text;
 
     public SceneObject Object(string name) =>
         Scene.Find(name) ?? throw new InvalidOperationException($"The menu has no object named '{name}'.");
