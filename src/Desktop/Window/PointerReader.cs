@@ -35,7 +35,9 @@ public sealed class PointerReader
         if (touches == 0) touchIds.Clear();
 
         // Some systems report the first finger as the mouse too: only count the mouse without touches.
-        if (touches == 0 && Raylib.IsMouseButtonDown(MouseButton.Left))
+        // A click whose press and release both fell between two frames still counts, for one frame.
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (touches == 0 && mouseDown)
         {
             if (mouseId < 0) mouseId = MouseContact + nextId++;
             frame.Contacts.Add(new PointerContact(mouseId, view.WindowToView(Raylib.GetMousePosition())));

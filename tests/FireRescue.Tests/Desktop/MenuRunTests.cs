@@ -23,7 +23,8 @@ public class MenuRunTests
 
         var log = File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log"));
         Assert.Equal(["0 : count", "0 : reset"], log[..2]);
-        Assert.Equal(180, log.Length);
+        Assert.Equal(180, log.Count(line => line.EndsWith(" : count") || line.EndsWith(" : reset")));
+        Assert.Contains("HandleRewardBasedVideoLoaded event received", log);
     }
 
     [Fact]

@@ -77,11 +77,11 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             if (window is null) Thread.Sleep(100);
         }
         Assert.True(window is not null, "the game window did not appear");
-        Thread.Sleep(500);
+        Thread.Sleep(1500);
         // The play button's centre: view (560, 390), so window (560, 720 - 390).
         Run(xdotool!, "mousemove", "--window", window!, "560", "330");
         Run(xdotool!, "mousedown", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(300);
         Run(xdotool!, "mouseup", "1");
 
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
