@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
@@ -22,12 +23,13 @@ public sealed class TestGame
     readonly SortedDictionary<int, Vector2> pointers = new();
     readonly HashSet<Key> keys = new();
 
-    public TestGame()
+    /// <param name="ads">The ad stand-in to run with, such as one whose loads never fill.</param>
+    public TestGame(AdService? ads = null)
     {
         Scenes = new CodeSceneSource();
         Log = new MemoryLog();
         Store = KeyValueStore.InMemory();
-        Services = new GameServices(Store, Log, new SceneLoader(Scenes) { WaitForLoads = true }) { RethrowHookErrors = true };
+        Services = new GameServices(Store, Log, new SceneLoader(Scenes) { WaitForLoads = true }, ads: ads) { RethrowHookErrors = true };
         Loop = new GameLoop(Services);
     }
 

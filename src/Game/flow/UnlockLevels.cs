@@ -1,0 +1,45 @@
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Particles;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Game.Flow;
+
+/// <summary>A level's result with a next-level and a replay button, against its authored time limit.</summary>
+public sealed class UnlockLevels : Behaviour
+{
+    public ParticleEmitter f1 = null!;
+    public ParticleEmitter f2 = null!;
+    public ParticleEmitter f3 = null!;
+    public ParticleEmitter f4 = null!;
+    public SceneObject win = null!;
+    public SceneObject nextlevelbutton = null!;
+    public SceneObject lose = null!;
+    public SceneObject rematchbutton = null!;
+    public float count;
+    public string unlockedlevel = "";
+    public TextLabel süre = null!;
+    public bool itdone;
+
+    protected override void OnFirstFrame() => itdone = true;
+
+    protected override void OnFixedStep()
+    {
+        switch (ResultClock.Step(FireEmitters.AnyBurning(f1, f2, f3, f4), ref count, ref itdone, Time.FixedStep))
+        {
+            case LevelResult.Won:
+                UnlockKey.Open(Store, unlockedlevel);
+                win.SetActive(true);
+                nextlevelbutton.SetActive(true);
+                lose.SetActive(false);
+                rematchbutton.SetActive(true);
+                break;
+            case LevelResult.Lost:
+                bool wonBefore = UnlockKey.IsOpen(Store, unlockedlevel);
+                win.SetActive(false);
+                nextlevelbutton.SetActive(wonBefore);
+                lose.SetActive(true);
+                rematchbutton.SetActive(true);
+                break;
+        }
+    }
+}

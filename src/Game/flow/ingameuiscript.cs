@@ -1,0 +1,116 @@
+using FireRescue.Platform.Ads;
+using FireRescue.Platform.Audio;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Particles;
+using FireRescue.Platform.Physics;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Game.Flow;
+
+#pragma warning disable CS8981 // the level scenes know the class by this name
+/// <summary>
+/// A level's interface controller: the clock that runs while a fire burns, pause and resume, and the
+/// end panel, shown once when time runs out or, after the last fire, when a rescuer reaches the hospital.
+/// </summary>
+public sealed partial class ingameuiscript : Behaviour
+#pragma warning restore CS8981
+{
+#pragma warning disable CS0169, CS0414 // authored fields and a flag that nothing reads
+    public ParticleEmitter f1 = null!;
+    public ParticleEmitter f2 = null!;
+    public ParticleEmitter f3 = null!;
+    public ParticleEmitter f4 = null!;
+    public AudioSource endgamelevelup = null!;
+    public AudioSource gamemusic = null!;
+    public AudioSource firesund = null!;
+    public AudioSource water = null!;
+    public AudioSource rock = null!;
+    public Slider volumeM = null!;
+    public Slider volumeEF = null!;
+    public TextLabel süre = null!;
+    public Button stopbutton = null!;
+    public SceneObject panelpause = null!;
+    public Button backtogame = null!;
+    public Slider volumesound = null!;
+    public SceneObject panelson = null!;
+    public Button mainmenu = null!;
+    public TextLabel starpoint = null!;
+    public SceneObject adbutton = null!;
+    public SceneObject ad1 = null!;
+    public SceneObject ad2 = null!;
+    public Button watchad = null!;
+    bool paused;
+    public Transform acil0 = null!;
+    public Transform dog1 = null!;
+    public Transform dog2 = null!;
+    public Transform dog3 = null!;
+    public Transform azt = null!;
+    public Transform angt = null!;
+    public LayerMask hosp;
+    public float endcircle;
+    public float count;
+    bool itdone = true;
+    public bool adshowed;
+    RewardedVideo? reward;
+#pragma warning restore CS0169, CS0414
+
+    readonly WholeNumberText clockText = new();
+
+    protected override void OnCreated()
+    {
+        adbutton.SetActive(false);
+        ad1.SetActive(false);
+        LoadVolumes();
+        gamemusic.Play();
+        panelpause.SetActive(false);
+        panelson.SetActive(false);
+        Time.TimeScale = 1;
+        itdone = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        RegisterRewardedVideo();
+        Time.TimeScale = 1;
+        panelpause.SetActive(false);
+        panelson.SetActive(false);
+    }
+
+    protected override void OnFixedStep()
+    {
+        bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);
+        if (burning && count >= 0)
+        {
+            count -= Time.FixedStep;
+            süre.Text = clockText.For(count);
+            return;
+        }
+
+        water.Stop();
+        rock.Stop();
+        firesund.Stop();
+        if (count < 0 || ARescuerReachedTheHospital()) RunEndSequence();
+    }
+
+    bool ARescuerReachedTheHospital() =>
+        AtHospital(acil0) || AtHospital(dog1) || AtHospital(dog2) || AtHospital(dog3) || AtHospital(azt) || AtHospital(angt);
+
+    bool AtHospital(Transform rescuer) => Physics.OverlapCircle(rescuer.Position, endcircle, hosp);
+
+    void RunEndSequence()
+    {
+        if (!itdone) return;
+        Time.TimeScale = 1;
+        panelson.SetActive(true);
+        panelpause.SetActive(false);
+        adbutton.SetActive(true);
+        ad1.SetActive(true);
+        SwitchStopButtonImage(false);
+        gamemusic.Stop();
+        endgamelevelup.Play();
+        itdone = false;
+    }
+
+    /// <summary>With its image off the stop button is neither drawn nor pressed; the object stays active.</summary>
+    void SwitchStopButtonImage(bool on) => stopbutton.Image?.Enabled = on;
+}

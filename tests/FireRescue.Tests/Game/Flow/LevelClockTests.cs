@@ -1,0 +1,184 @@
+using FireRescue.Tests.Support;
+
+namespace FireRescue.Tests.Game.Flow;
+
+public class LevelClockTests
+{
+    static (FlowGame Game, FlowLevel Level) Started(Action<FlowLevel>? author = null)
+    {
+        var game = new FlowGame(author);
+        return (game, game.Start());
+    }
+
+    [Theory]
+    [InlineData(59.99f, "60")]
+    [InlineData(3.52f, "4")] // 3.5: halves go to the even neighbour
+    [InlineData(2.52f, "2")]
+    [InlineData(0.51f, "0")]
+    [InlineData(0.01f, "0")] // just below zero, never "-0"
+    public void The_clock_label_shows_the_count_after_the_step_rounded_halves_to_even(float authored, string shown)
+    {
+        var (game, level) = Started(l => l.Ui.count = authored);
+        game.Step();
+        Assert.Equal(shown, level.Ui.süre.Text);
+    }
+
+    [Fact]
+    public void Time_out_shows_the_end_panel_once_in_the_step_after_the_count_went_below_zero()
+    {
+        var (game, level) = Started(l => l.Ui.count = 0.05f);
+        game.Step(3); // 0.03, 0.01, -0.01
+        Assert.False(level.PanelEnd.ActiveSelf);
+        Assert.False(level.Ui.adbutton.ActiveSelf);
+
+        game.Step();
+        Assert.True(level.PanelEnd.ActiveSelf);
+        Assert.True(level.Ui.adbutton.ActiveSelf);
+        Assert.True(level.Ui.ad1.ActiveSelf);
+        Assert.False(level.PanelPause.ActiveSelf);
+        Assert.False(level.StopButton.Image!.Enabled);
+        Assert.True(level.StopButton.SceneObject.ActiveSelf);
+        Assert.False(level.Ui.gamemusic.IsPlaying);
+        Assert.False(level.Ui.firesund.IsPlaying || level.Ui.water.IsPlaying || level.Ui.rock.IsPlaying);
+        Assert.Equal(1, level.Ui.endgamelevelup.PlayCount);
+
+        level.PanelEnd.SetActive(false);
+        level.Ui.firesund.Play();
+        game.Step(5);
+        Assert.Equal(1, level.Ui.endgamelevelup.PlayCount);
+        Assert.False(level.PanelEnd.ActiveSelf);
+        Assert.False(level.Ui.firesund.IsPlaying); // every step past the end still silences the effects
+    }
+
+    [Fact]
+    public void A_count_authored_below_zero_ends_the_level_in_the_first_step_and_keeps_the_authored_label()
+    {
+        var (game, level) = Started(l => l.Ui.count = -1);
+        game.Step();
+        Assert.True(level.PanelEnd.ActiveSelf);
+        Assert.Equal("authored", level.Ui.süre.Text);
+        Assert.Equal(-1, level.Ui.count);
+    }
+
+    [Fact]
+    public void The_last_fire_going_out_one_step_after_time_ran_out_ends_on_the_time_out_and_loses()
+    {
+        var (game, level) = Started(l =>
+        {
+            l.Ui.count = 0.05f;
+            l.Result.count = 0.05f;
+            l.PutOut(0, 1, 2);
+        });
+        game.Step(3);
+        Assert.True(level.Ui.count < 0);
+        Assert.False(level.PanelEnd.ActiveSelf);
+
+        level.PutOut(3);
+        game.Step();
+        Assert.True(level.PanelEnd.ActiveSelf);
+        Assert.True(level.Result.lose.ActiveSelf);
+        Assert.False(level.Result.win.ActiveSelf);
+        Assert.Equal(0f, game.Game.Store.GetFloat("unlock2"));
+        Assert.True(level.Rescuers[0].Transform.Position.X > FlowLevel.RescuerStartX - 1); // nobody had to arrive
+    }
+
+    [Fact]
+    public void With_the_fires_out_in_time_the_clock_freezes_and_the_end_waits_for_a_rescuer_at_the_hospital()
+    {
+        var (game, level) = Started(l => l.Ui.count = 2.5f);
+        game.Game.Store.SetInt("equip0", 1);
+        game.Step(20); // 2.1 left
+        level.PutOutAll();
+        game.Step();
+        string frozen = level.Ui.süre.Text;
+        Assert.Equal("2", frozen);
+        float count = level.Ui.count;
+
+        int steps = 0;
+        while (!level.PanelEnd.ActiveSelf && steps < 500)
+        {
+            game.Step();
+            steps++;
+        }
+        Assert.True(level.PanelEnd.ActiveSelf);
+        Assert.True(steps > 10, "the rescuer had to walk from the victims to the hospital");
+        Assert.InRange(level.Rescuers[0].Transform.Position.X, 0, 1.5f);
+        Assert.Equal(count, level.Ui.count);
+        Assert.Equal(frozen, level.Ui.süre.Text);
+    }
+
+    [Fact]
+    public void Two_rescuers_inside_the_hospital_give_one_end_sequence()
+    {
+        var (game, level) = Started(l =>
+        {
+            l.PutOutAll();
+            l.Rescuers[0].Transform.Position = new(0, 0);
+            l.Rescuers[4].Transform.Position = new(0.5f, 0);
+        });
+        game.Step(10);
+        Assert.True(level.PanelEnd.ActiveSelf);
+        Assert.Equal(1, level.Ui.endgamelevelup.PlayCount);
+    }
+
+    [Fact]
+    public void Pause_freezes_the_clock_and_resume_goes_on_from_the_frozen_value()
+    {
+        var (game, level) = Started(l => l.Ui.count = 10);
+        var journal = new List<string>();
+        var probe = new RecordingBehaviour("probe", journal);
+        level.StopButton.SceneObject.AddComponent(probe);
+        level.StopButton.OnPress.Add(new(probe, nameof(RecordingBehaviour.Note), "stop pressed"));
+        game.Step(10);
+        level.Ui.firesund.Play();
+        level.Ui.water.Play();
+
+        game.Game.Tap(level.StopButton.SceneObject);
+        Assert.Equal(0f, game.Game.Time.TimeScale);
+        Assert.True(level.PanelPause.ActiveSelf);
+        Assert.False(level.PanelEnd.ActiveSelf);
+        Assert.False(level.StopButton.Image!.Enabled);
+        Assert.False(level.Ui.firesund.IsPlaying || level.Ui.water.IsPlaying);
+        Assert.False(level.Rescue.fireaud.IsPlaying);
+        float frozen = level.Ui.count;
+        string label = level.Ui.süre.Text;
+
+        game.Step(30);
+        game.Game.Tap(level.StopButton.SceneObject); // switched off: the press does not reach it
+        Assert.Single(journal, "probe:stop pressed");
+        Assert.Equal(frozen, level.Ui.count);
+        Assert.Equal(label, level.Ui.süre.Text);
+
+        game.Game.Tap(level.ResumeButton.SceneObject);
+        Assert.Equal(1f, game.Game.Time.TimeScale);
+        Assert.False(level.PanelPause.ActiveSelf);
+        Assert.True(level.StopButton.Image!.Enabled);
+        Assert.True(level.Ui.firesund.IsPlaying);
+        Assert.True(level.Rescue.fireaud.IsPlaying);
+        game.Step();
+        Assert.True(level.Ui.count < frozen);
+    }
+
+    [Fact]
+    public void Once_the_level_is_over_the_stop_button_takes_no_press()
+    {
+        var (game, level) = Started(l => l.Ui.count = -1);
+        game.Step();
+        game.Game.Tap(level.StopButton.SceneObject);
+        Assert.Equal(1f, game.Game.Time.TimeScale);
+        Assert.False(level.PanelPause.ActiveSelf);
+        Assert.True(level.PanelEnd.ActiveSelf);
+    }
+
+    [Fact]
+    public void Resuming_after_the_fires_are_out_plays_the_fire_sound_and_the_next_step_stops_it()
+    {
+        var (game, level) = Started(l => l.PutOutAll());
+        game.Step();
+        level.Ui.stopbutto();
+        level.Ui.backtogam();
+        Assert.True(level.Ui.firesund.IsPlaying);
+        game.Step();
+        Assert.False(level.Ui.firesund.IsPlaying);
+    }
+}

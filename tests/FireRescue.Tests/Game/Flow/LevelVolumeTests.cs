@@ -1,0 +1,111 @@
+using FireRescue.Platform.Audio;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Tests.Game.Flow;
+
+public class LevelVolumeTests
+{
+    static (FlowGame Game, FlowLevel Level) Started(float music = 0.7f, float effects = 0.3f)
+    {
+        var game = new FlowGame();
+        game.Game.Store.SetFloat("ingamemusic", music);
+        game.Game.Store.SetFloat("endgamelvlup", effects);
+        return (game, game.Start());
+    }
+
+    [Fact]
+    public void A_level_loads_its_sliders_and_sounds_from_the_level_keys_when_made()
+    {
+        var (_, level) = Started();
+        Assert.Equal(0.3f, level.Ui.endgamelevelup.Volume);
+        Assert.Equal(0.3f, level.Ui.volumeEF.Value);
+        Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
+        Assert.Equal(0.7f, level.Ui.volumeM.Value);
+        var rescue = level.Rescue;
+        Assert.All(new[] { rescue.köpvol, rescue.docvol, rescue.firevol }, slider => Assert.Equal(0.3f, slider.Value));
+        Assert.All(new[] { rescue.köpaud, rescue.docaud, rescue.fireaud }, sound => Assert.Equal(0.3f, sound.Volume));
+        // Sounds no load touches keep their authored volume.
+        Assert.All(new[] { rescue.azaud, rescue.angaud, rescue.az1aud, level.Ui.firesund, level.Points.coin },
+            sound => Assert.Equal(0.9f, sound.Volume));
+        Assert.Equal(0f, level.Ui.volumesound.Value);
+    }
+
+    public static TheoryData<string, string> Handlers => new()
+    {
+        { "settingsvolumeMusic", "ingamemusic" },
+        { "settingsvolumeeffect", "endgamelvlup" },
+        { "köpsound", "endgamelvlup" },
+        { "docsound", "endgamelvlup" },
+        { "firesound", "endgamelvlup" },
+        { "azsound", "endgamelvlup" },
+        { "angsound", "endgamelvlup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void A_change_handler_sets_its_sound_from_its_slider_and_stores_the_value(string handler, string key)
+    {
+        var (game, level) = Started(music: 0.5f, effects: 0.5f);
+        var (slider, sound, run) = Row(level, handler);
+        slider.SetValueSilently(0.25f);
+        run();
+        Assert.Equal(0.25f, sound.Volume);
+        Assert.Equal(0.25f, game.Game.Store.GetFloat(key));
+        string otherKey = key == "ingamemusic" ? "endgamelvlup" : "ingamemusic";
+        Assert.Equal(0.5f, game.Game.Store.GetFloat(otherKey));
+    }
+
+    static (Slider Slider, AudioSource Sound, Action Run) Row(FlowLevel level, string handler)
+    {
+        var ui = level.Ui;
+        var rescue = level.Rescue;
+        return handler switch
+        {
+            "settingsvolumeMusic" => (ui.volumeM, ui.gamemusic, ui.settingsvolumeMusic),
+            "settingsvolumeeffect" => (ui.volumeEF, ui.endgamelevelup, ui.settingsvolumeeffect),
+            "köpsound" => (rescue.köpvol, rescue.köpaud, rescue.köpsound),
+            "docsound" => (rescue.docvol, rescue.docaud, rescue.docsound),
+            "firesound" => (rescue.firevol, rescue.fireaud, rescue.firesound),
+            "azsound" => (rescue.firevol, rescue.azaud, rescue.azsound), // rescuers 4 and 5 follow the fire slider
+            "angsound" => (rescue.firevol, rescue.angaud, rescue.angsound),
+            _ => throw new ArgumentOutOfRangeException(nameof(handler)),
+        };
+    }
+
+    [Fact]
+    public void Leaving_stores_the_sliders_without_touching_any_sound()
+    {
+        var (game, level) = Started();
+        level.Ui.volumeM.SetValueSilently(0.1f);
+        level.Ui.volumeEF.SetValueSilently(0.2f);
+        level.Ui.ext();
+        Assert.Equal(0.1f, game.Game.Store.GetFloat("ingamemusic"));
+        Assert.Equal(0.2f, game.Game.Store.GetFloat("endgamelvlup"));
+        Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
+
+        level.Rescue.köpvol.SetValueSilently(0.4f);
+        level.Rescue.docvol.SetValueSilently(0.6f);
+        level.Rescue.firevol.SetValueSilently(0.8f);
+        level.Rescue.ext();
+        Assert.Equal(0.8f, game.Game.Store.GetFloat("endgamelvlup")); // the fire slider is written last
+        Assert.Equal(0.3f, level.Rescue.köpaud.Volume);
+    }
+
+    [Fact]
+    public void Sliders_bound_to_their_handlers_in_a_level_give_the_same_volumes_at_load()
+    {
+        var game = new FlowGame(l =>
+        {
+            l.Ui.volumeM.OnValueChanged.Add(new BoundCall(l.Ui, "settingsvolumeMusic"));
+            l.Rescue.firevol.OnValueChanged.Add(new BoundCall(l.Rescue, "azsound"));
+        });
+        game.Game.Store.SetFloat("ingamemusic", 0.6f);
+        game.Game.Store.SetFloat("endgamelvlup", 0.4f);
+        var level = game.Start();
+        Assert.Equal(0.6f, level.Ui.gamemusic.Volume);
+        Assert.Equal(0.4f, level.Rescue.fireaud.Volume);
+        Assert.Equal(0.4f, level.Rescue.azaud.Volume); // set by the handler the load's slider change ran
+        Assert.Equal(0.6f, game.Game.Store.GetFloat("ingamemusic"));
+        Assert.Equal(0.4f, game.Game.Store.GetFloat("endgamelvlup"));
+    }
+}
