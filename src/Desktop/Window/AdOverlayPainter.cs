@@ -15,16 +15,21 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
     public void Draw(AdShowing showing)
     {
         Raylib.DrawRectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight, Backdrop);
-        pictures.DrawPicture("menu/loading_truck", new Vector2(640, 430), new Vector2(390, 195), 0, Color.White);
-        string headline = showing.Kind == AdKind.RewardedVideo ? "Watch to earn stars!" : "FireRescue: every second counts";
-        Centered(headline, 560, 52, Color.White);
-        Centered("A message from the FireRescue station", 250, 30, new Color(255, 220, 160, 255));
+        string headline = showing.Kind == AdKind.RewardedVideo ? "Watch to the end to earn stars!" : "FireRescue: every second counts";
+        Centered(headline, 130, 50, Color.White);
+        pictures.DrawPicture("menu/loading_truck", new Vector2(640, 400), new Vector2(390, 195), 0, Color.White);
+        Centered("A message from the FireRescue station", 450, 30, new Color(255, 220, 160, 255));
 
         const int barWidth = 600, barHeight = 22;
-        int left = (Camera.ViewWidth - barWidth) / 2, top = Camera.ViewHeight - 200;
+        int left = (Camera.ViewWidth - barWidth) / 2, top = 520;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, barWidth, barHeight), 0.5f, 8, BarBack);
         Raylib.DrawRectangleRounded(new Rectangle(left, top, barWidth * showing.Progress, barHeight), 0.5f, 8, Bar);
 
+        if (!showing.HasFinished)
+        {
+            int seconds = (int)MathF.Ceiling(showing.Duration - showing.Elapsed);
+            Centered(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), 585, 40, Color.White);
+        }
         if (showing.CanClose)
         {
             var center = WidgetPainter.ToWindow(AdShowing.CloseCenter);
@@ -32,11 +37,6 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
             Raylib.DrawCircleLinesV(center, AdShowing.CloseRadius, new Color(120, 40, 0, 255));
             var size = text.Measure("X", 48);
             text.Draw("X", center - size / 2, 48, new Color(120, 40, 0, 255));
-        }
-        else
-        {
-            int seconds = (int)MathF.Ceiling(showing.Duration - showing.Elapsed);
-            Centered(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), Camera.ViewHeight - 110, 40, Color.White);
         }
     }
 
