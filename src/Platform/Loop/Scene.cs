@@ -72,7 +72,7 @@ public sealed class Scene
     /// Builds a copy of the template at a world position and rotation; in a running scene its created
     /// hooks run at once. Before the scene starts, the copy is simply one more root.
     /// </summary>
-    public SceneObject Instantiate(Template template, Vector2 position, float rotation)
+    public SceneObject CreateCopy(Template template, Vector2 position, float rotation)
     {
         var root = template.Build();
         if (root.Parent is not null || root.Scene is not null)

@@ -48,7 +48,7 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator steps) => Scene.StartRoutine(this, steps);
 
     public SceneObject Create(Template template, System.Numerics.Vector2 position, float rotation) =>
-        Scene.Instantiate(template, position, rotation);
+        Scene.CreateCopy(template, position, rotation);
 
     public void Remove(SceneObject target, float delaySeconds = 0) => Scene.Destroy(target, delaySeconds);
 }

@@ -91,7 +91,7 @@ public sealed class FrameOrderTests
             if (moment.StartsWith("as a child"))
                 madeObject = host.SceneObject.AddChild(RecordingBehaviour.On("new", journal));
             else
-                madeObject = host.Scene.Instantiate(template, default, 0);
+                madeObject = host.Scene.CreateCopy(template, default, 0);
         }
         var host = RecordingBehaviour.On("host", journal, (b, hook) =>
         {

@@ -21,9 +21,9 @@ public sealed class TemplateTests
         });
         var scene = game.Start(game.NewScene());
 
-        var turned = scene.Instantiate(template, new Vector2(10, 0), 90);
+        var turned = scene.CreateCopy(template, new Vector2(10, 0), 90);
         Assert.Equal(["drop:created"], journal);
-        var plain = scene.Instantiate(template, new Vector2(0, 5), 0);
+        var plain = scene.CreateCopy(template, new Vector2(0, 5), 0);
         turned.Children[0].Transform.LocalPosition = new Vector2(3, 0);
 
         Assert.NotSame(turned, plain);
@@ -42,7 +42,7 @@ public sealed class TemplateTests
         var shared = new SceneObject("shared");
         var scene = game.Start(game.NewScene());
         var template = new Template("shared", () => shared);
-        scene.Instantiate(template, default, 0);
-        Assert.Throws<InvalidOperationException>(() => scene.Instantiate(template, default, 0));
+        scene.CreateCopy(template, default, 0);
+        Assert.Throws<InvalidOperationException>(() => scene.CreateCopy(template, default, 0));
     }
 }

@@ -204,8 +204,8 @@ public sealed class SceneFileBuildTests
         var template = scene.Roots[0].RequireComponent<FixtureCannon>().Drop!;
         Assert.Equal("templates/drop.json", template.Name);
 
-        var first = scene.Instantiate(template, new Vector2(1, 2), 30);
-        var second = scene.Instantiate(template, new Vector2(5, 6), 0);
+        var first = scene.CreateCopy(template, new Vector2(1, 2), 30);
+        var second = scene.CreateCopy(template, new Vector2(5, 6), 0);
         first.RequireComponent<FixtureCannon>().Pressure = 99;
 
         Assert.NotSame(first, second);
