@@ -1,4 +1,3 @@
-using System.Globalization;
 using FireRescue.Game.Ads;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
@@ -11,8 +10,6 @@ namespace FireRescue.Game.Flow;
 public sealed partial class ingameuiscript
 #pragma warning restore CS8981
 {
-    const float StarsPerVideo = 10;
-
     void RegisterRewardedVideo()
     {
         var video = Ads.RewardedVideo;
@@ -52,10 +49,9 @@ public sealed partial class ingameuiscript
     /// <summary>The credit is always ten stars; the reported amount and type serve only the log line.</summary>
     public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
     {
-        Store.SetFloat(SavedKeys.Star, Store.GetFloat(SavedKeys.Star) + StarsPerVideo);
+        Store.SetFloat(SavedKeys.Star, Store.GetFloat(SavedKeys.Star) + VideoReward.Stars);
         starpoint.Text = DisplayText.WholeNumber(Store.GetFloat(SavedKeys.Star));
-        Log.Write("HandleRewardBasedVideoRewarded event received for "
-            + args?.Amount.ToString("G15", CultureInfo.CurrentCulture) + " " + args?.Type);
+        Log.Write(VideoReward.LogLine(args));
     }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using FireRescue.Game.Ads;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
@@ -64,8 +63,7 @@ public sealed partial class MenuManager
     {
         Store.SetFloat(SavedKeys.Star, Store.GetFloat(SavedKeys.Star) + VideoReward.Stars);
         RefreshStarLabel();
-        Log.Write("HandleRewardBasedVideoRewarded event received for "
-            + args.Amount.ToString("G15", CultureInfo.CurrentCulture) + " " + args.Type);
+        Log.Write(VideoReward.LogLine(args));
     }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
