@@ -1,0 +1,58 @@
+using System.Numerics;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
+
+namespace FireRescue.Game.Level;
+
+/// <summary>
+/// Sends a new cloud drifting across the sky every 20 to 40 seconds of game time. Each one is made
+/// at the same far-left spot above the view; its template carries the picture down into the sky.
+/// </summary>
+#pragma warning disable CS8981 // the level scenes know the class by this name
+public sealed class cloudscript : Behaviour
+{
+    public const float ShortestWait = 20f;
+    public const float LongestWait = 40f;
+    public static readonly Vector2 SpawnPoint = new(-68.2f, 17.6f);
+
+#pragma warning disable CS0649 // authored in the level scene
+    public RigidBody rb = null!;
+    public float speed;
+    public Template cloud = null!;
+    bool loop;
+    SceneObject? newcloud;
+    float count;
+#pragma warning restore CS0649
+    float wait;
+
+    /// <summary>The cloud made most recently, if any.</summary>
+    public SceneObject? LatestCloud => newcloud;
+
+    protected override void OnFirstFrame()
+    {
+        loop = true;
+        wait = NextWait();
+    }
+
+    protected override void OnFrame()
+    {
+        // As first written the timer latched the first frame's time and so never reached its mark;
+        // it now counts game time and starts over after every cloud.
+        count += Time.FrameTime;
+        if (loop && count > wait)
+        {
+            Spawn();
+            count = 0;
+            wait = NextWait();
+        }
+    }
+
+    void Spawn()
+    {
+        newcloud = Create(cloud, SpawnPoint, 0);
+        if (newcloud.GetComponent<RigidBody>() is { } body) body.Velocity = new Vector2(speed * Time.FrameTime, 0);
+        Remove(newcloud, firstclouds.Lifetime);
+    }
+
+    float NextWait() => ShortestWait + (LongestWait - ShortestWait) * Services.Random.NextSingle();
+}

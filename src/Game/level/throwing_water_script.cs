@@ -1,0 +1,120 @@
+using System.Numerics;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Audio;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Game.Level;
+
+/// <summary>
+/// The fire engine's water cannon. The first finger aims the nozzle head and, while it stays down,
+/// throws drops from the muzzle at a steady cadence. The aim subtracts the touch's view pixels from
+/// the world positions of `space` and `baslık` as plain numbers, so a scene places `space` to make
+/// their sum the nozzle head's position in view pixels.
+/// </summary>
+public sealed class throwing_water_script : Behaviour
+{
+    const float DegreesPerRadian = 57.29578f;
+    const int WaterLayer = 4;
+
+#pragma warning disable CS0649 // authored in the level scene
+    public AudioSource susesi = null!;
+    public Slider susesivolume = null!;
+    Vector2 direction;
+    Vector2 headposition;
+    public Transform shotpoint = null!;
+    public Transform baslık = null!;
+    public Template water = null!;
+    public float launchforce;
+    public float destroytime;
+    public float spawntime;
+    public float spawndelay;
+    float angle;
+    public bool hitwater;
+    public bool dude;
+    public Transform space = null!;
+    public float waterspeed;
+    float waterspeed1;
+    public bool watbool;
+    public Vector3 way;
+    SceneObject? newwater;
+#pragma warning restore CS0649
+
+    /// <summary>The last aim bearing in degrees, measured from +y towards +x.</summary>
+    public float Angle => angle;
+
+    /// <summary>Seconds the running fire-rate countdown still has to go.</summary>
+    public float CountdownLeft => waterspeed1;
+
+    /// <summary>The drop thrown most recently, if any.</summary>
+    public SceneObject? LatestDrop => newwater;
+
+    protected override void OnCreated()
+    {
+        susesivolume.Value = Store.GetFloat(SavedKeys.LevelEffects);
+        susesi.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+    }
+
+    protected override void OnFrame()
+    {
+        Physics.IgnoreLayerPair(WaterLayer, WaterLayer);
+        if (Input.TouchCount < 1 || watbool) return;
+
+        var touch = Input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                var origin = space.Position + baslık.Position;
+                direction = new Vector2(origin.X, origin.Y);
+                susesi.Play();
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                headposition = touch.Position;
+                shoot();
+                break;
+            case TouchPhase.Ended:
+                susesi.Stop();
+                break;
+        }
+    }
+
+    protected override void OnFixedStep()
+    {
+        way = new Vector3(direction.X - headposition.X, direction.Y - headposition.Y, 0);
+        angle = MathF.Atan2(way.X, way.Y) * DegreesPerRadian;
+        baslık.Rotation = -90f - angle;
+    }
+
+    public void shoot()
+    {
+        if (!dude)
+        {
+            dude = true;
+            waterspeed1 = waterspeed;
+        }
+        waterspeed1 -= Time.FrameTime;
+        if (waterspeed1 < 0)
+        {
+            newwater = Create(water, shotpoint.Position, shotpoint.Rotation);
+            var right = shotpoint.Right;
+            float frameTime = Time.FrameTime;
+            if (newwater.GetComponent<RigidBody>() is { } body)
+                body.Velocity = new Vector2(right.X * launchforce * frameTime, right.Y * launchforce * frameTime);
+            Remove(newwater, destroytime * frameTime);
+            dude = false;
+        }
+    }
+
+    public void stopgame() => watbool = true;
+
+    public void backgame() => watbool = false;
+
+    public void settingswater()
+    {
+        susesi.Volume = susesivolume.Value;
+        Store.SetFloat(SavedKeys.LevelEffects, susesivolume.Value);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using FireRescue.Tests.Support;
+
+namespace FireRescue.Tests.Game.Level;
+
+public sealed class WaterCannonTests
+{
+    public static TheoryData<float, float, int> Cadences => new()
+    {
+        // waterspeed, frame time, a drop on every n-th held frame: floor(waterspeed / t) + 1
+        { 0.045f, 1f / 60f, 3 },
+        { 0.11f, 1f / 60f, 7 },
+        { 0.045f, 1f / 30f, 2 },
+        { 0.01f, 1f / 60f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cadences))]
+    public void A_held_touch_throws_at_a_steady_cadence_and_the_began_frame_throws_nothing(float waterspeed, float frameTime, int every)
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed);
+        rig.Game.Press(new Vector2(300, 100));
+        Assert.Null(rig.Cannon.LatestDrop);
+
+        var thrown = rig.HoldAndRecordDrops(every * 5, frameTime);
+
+        Assert.Equal(Enumerable.Range(1, 5).Select(n => n * every), thrown);
+    }
+
+    [Fact]
+    public void A_drop_flies_along_the_muzzle_with_speed_and_lifetime_scaled_by_its_frame_time()
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed: 0.01f);
+        rig.Game.Press(new Vector2(100, 300)); // straight up from the aim origin
+        rig.Game.RunFrames(2, 1f / 30f);       // the first held frame aims nothing yet: aiming is in fixed steps
+        var drop = rig.Cannon.LatestDrop!;
+        var body = drop.RequireComponent<FireRescue.Platform.Physics.RigidBody>();
+
+        Assert.Equal(0f, drop.Transform.Rotation - rig.Nozzle.Rotation, 3);
+        Assert.Equal(Vector2.Normalize(rig.Nozzle.Right) * (600f / 30f), body.Velocity, new Vector2Tolerance(1e-3f));
+
+        rig.Game.Release();
+        rig.Game.RunFrames(118, 1f / 60f); // 60 × 1/30 = 2 s of life; with the release frame, 1/60 s short of it
+        Assert.False(drop.IsRemoved);
+        rig.Game.RunFrames(2, 1f / 60f);
+        Assert.True(drop.IsRemoved);
+    }
+
+    [Fact]
+    public void Lifting_the_finger_keeps_the_countdown_where_it_stopped()
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed: 0.045f);
+        rig.Game.Press(new Vector2(300, 100));
+        Assert.Empty(rig.HoldAndRecordDrops(2));
+        rig.Game.Release();
+        Assert.False(rig.Sound.IsPlaying);
+
+        rig.Game.Press(new Vector2(300, 100));
+        Assert.True(rig.Sound.IsPlaying);
+        Assert.Equal([1, 4], rig.HoldAndRecordDrops(4));
+    }
+
+    [Fact]
+    public void While_paused_touches_are_ignored_the_water_pair_stays_ignored_and_resuming_goes_on_counting()
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed: 0.045f);
+        rig.Game.Press(new Vector2(300, 100));
+        Assert.Empty(rig.HoldAndRecordDrops(2));
+        var aimBefore = rig.Nozzle.Rotation;
+
+        rig.Cannon.stopgame();
+        Assert.True(rig.Cannon.watbool);
+        rig.Game.Release();
+        rig.Game.Press(new Vector2(100, 300));
+        Assert.Empty(rig.HoldAndRecordDrops(10));
+        Assert.True(rig.Sound.IsPlaying); // neither stopped by the lift nor restarted by the new touch
+        Assert.Equal(1, rig.Sound.PlayCount);
+        Assert.Equal(aimBefore, rig.Nozzle.Rotation);
+        Assert.True(rig.Game.Scene.Physics.IsPairIgnored(4, 4));
+
+        rig.Cannon.backgame();
+        Assert.Equal([1, 4], rig.HoldAndRecordDrops(4));
+    }
+
+    public static TheoryData<float, float> Touches => new()
+    {
+        { 300, 100 }, { 100, 300 }, { -50, 100 }, { 100, -80 }, { 250, 350 }, { 20, 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void The_nozzle_turns_from_the_aim_origin_towards_the_touch(float x, float y)
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed: 1f);
+        rig.Game.RunFrames(2);
+        Assert.Equal(-90f, rig.Nozzle.Rotation); // zero aim vector at rest: atan2(0, 0) is 0
+        var touch = new Vector2(x, y);
+        rig.Game.Press(touch);
+        rig.Game.RunFrames(2);
+
+        var wanted = Vector2.Normalize(touch - CannonRig.AimOrigin);
+        var wantedDegrees = MathF.Atan2(wanted.Y, wanted.X) * 180f / MathF.PI;
+        Assert.InRange(AngleBetween(rig.Nozzle.Rotation, wantedDegrees), 0f, 0.01f);
+        Assert.Equal(MathF.Atan2(rig.Cannon.way.X, rig.Cannon.way.Y) * 57.29578f, rig.Cannon.Angle);
+    }
+
+    [Fact]
+    public void The_water_volume_loads_from_the_effects_key_and_its_slider_writes_it_back()
+    {
+        var game = new TestGame();
+        game.Store.SetFloat("endgamelvlup", 0.3f);
+        var rig = new CannonRig(game, waterspeed: 1f);
+        Assert.Equal((0.3f, 0.3f), (rig.Volume.Value, rig.Sound.Volume));
+
+        rig.Volume.SetValueSilently(0.8f);
+        rig.Cannon.settingswater();
+        Assert.Equal((0.8f, 0.8f), (rig.Sound.Volume, game.Store.GetFloat("endgamelvlup")));
+    }
+
+    internal static float AngleBetween(float a, float b)
+    {
+        float difference = MathF.Abs((a - b) % 360f);
+        return MathF.Min(difference, 360f - difference);
+    }
+}
+
+/// <summary>Compares vectors component by component within a tolerance.</summary>
+internal sealed class Vector2Tolerance(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+    public int GetHashCode(Vector2 value) => 0;
+}
