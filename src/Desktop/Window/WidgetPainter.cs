@@ -23,8 +23,16 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
 
     void DrawImage(UiImage image)
     {
-        if (!image.Enabled || image.Picture.Length == 0) return;
+        if (!image.Enabled) return;
         var tint = ToColor(image.Tint);
+        if (image.Picture.Length == 0)
+        {
+            // An image without a picture is a plain fill of its tint: the dimmed backdrop of a panel.
+            var box = image.ScaledSize;
+            var corner = ToWindow(image.Center) - box / 2;
+            Raylib.DrawRectangleV(corner, box, tint);
+            return;
+        }
         var size = image.ScaledSize;
         var button = image.SceneObject.GetComponent<Button>();
         if (button is not null)

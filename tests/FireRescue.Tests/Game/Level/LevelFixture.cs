@@ -20,9 +20,11 @@ internal sealed class LevelFixture
     readonly InputFrame input = new();
     Vector2? finger;
 
-    public LevelFixture(int level)
+    /// <param name="prepare">Writes saved keys before the level is made, as earlier play would have.</param>
+    public LevelFixture(int level, Action<KeyValueStore>? prepare = null)
     {
         Store.SetFloat("endgamelvlup", 0.5f);
+        prepare?.Invoke(Store);
         var source = new SceneFileSource(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
         Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }) { RethrowHookErrors = true };
         Loop = new GameLoop(Services);
@@ -57,5 +59,44 @@ internal sealed class LevelFixture
             Loop.FinishFrame();
             afterEach?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Where a player would hold the finger to hit the target: along the lower of the two launch
+    /// angles whose arc from the muzzle, at the cannon's drop speed, passes through it.
+    /// </summary>
+    public Vector2 AimPoint(Vector2 target)
+    {
+        var cannon = Cannon;
+        var pivot = cannon.baslık.Position;
+        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
+        float speed = cannon.launchforce * FrameTime;
+        float gravity = -Scene.Physics.Gravity.Y;
+
+        float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);
+        for (int i = 0; i < 20; i++)
+        {
+            var muzzle = pivot + muzzleReach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float x = target.X - muzzle.X, y = target.Y - muzzle.Y;
+            float root = speed * speed * speed * speed - gravity * (gravity * x * x + 2 * y * speed * speed);
+            if (root < 0) throw new InvalidOperationException($"the cannon cannot reach {target}");
+            angle = MathF.Atan2(speed * speed - MathF.Sqrt(root), gravity * x);
+        }
+        return ViewPoint(pivot) + 250f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    /// <summary>Holds the aim on each burning fire in turn until it goes out; false if one would not.</summary>
+    public bool PutOutEveryFire(Action? afterEachFrame = null)
+    {
+        foreach (var fire in All<Extingush>().OrderBy(f => f.ext.Position.X).ToList())
+        {
+            Touch(AimPoint(fire.ext.Position));
+            int frames = 0;
+            while (fire.ates1.EmissionEnabled && frames++ < 60 * 12) RunFrames(1, afterEachFrame);
+            Lift();
+            RunFrames(2, afterEachFrame);
+            if (fire.ates1.EmissionEnabled) return false;
+        }
+        return true;
     }
 }

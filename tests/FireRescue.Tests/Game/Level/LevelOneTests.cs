@@ -43,7 +43,7 @@ public sealed class LevelOneTests
 
         foreach (var fire in fires)
         {
-            level.Touch(AimPoint(level, fire.ext.Position));
+            level.Touch(level.AimPoint(fire.ext.Position));
             int frames = 0;
             while (fire.ates1.EmissionEnabled && frames < 60 * 12)
             {
@@ -73,29 +73,5 @@ public sealed class LevelOneTests
 
         cannon.susesivolume.Value = 0.3f;
         Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.susesi.Volume, wall.crashaud.Volume, level.Store.GetFloat("endgamelvlup")));
-    }
-
-    /// <summary>
-    /// Where a player would hold the finger to hit the target: along the lower of the two launch
-    /// angles whose arc from the muzzle, at the cannon's drop speed, passes through it.
-    /// </summary>
-    static Vector2 AimPoint(LevelFixture level, Vector2 target)
-    {
-        var cannon = level.Cannon;
-        var pivot = cannon.baslık.Position;
-        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
-        float speed = cannon.launchforce * LevelFixture.FrameTime;
-        float gravity = -level.Scene.Physics.Gravity.Y;
-
-        float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);
-        for (int i = 0; i < 20; i++)
-        {
-            var muzzle = pivot + muzzleReach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            float x = target.X - muzzle.X, y = target.Y - muzzle.Y;
-            float root = speed * speed * speed * speed - gravity * (gravity * x * x + 2 * y * speed * speed);
-            Assert.True(root >= 0, $"the cannon cannot reach {target}");
-            angle = MathF.Atan2(speed * speed - MathF.Sqrt(root), gravity * x);
-        }
-        return level.ViewPoint(pivot) + 250f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 }

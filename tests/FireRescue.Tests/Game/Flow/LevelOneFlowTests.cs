@@ -1,0 +1,99 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
+using FireRescue.Game.Level.Rescue;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Store;
+using FireRescue.Tests.Game.Level;
+
+namespace FireRescue.Tests.Game.Flow;
+
+/// <summary>The authored level 1 played from start to end panel, headless.</summary>
+public class LevelOneFlowTests
+{
+    static void FirstRunDone(KeyValueStore store)
+    {
+        SavedDefaults.Write(store);
+        store.SetFloat("reset", 1);
+    }
+
+    [Theory]
+    [InlineData(0, "doctor")]
+    [InlineData(1, "firefighter")]
+    [InlineData(5, "hero")]
+    public void Putting_out_every_fire_in_time_wins_and_the_equipped_rescuer_reaches_the_hospital(int rescuer, string body)
+    {
+        var level = new LevelFixture(1, store =>
+        {
+            FirstRunDone(store);
+            store.SetFloat("star", 3);
+            if (rescuer == 0) return;
+            store.SetInt(SavedKeys.Bought[rescuer], 1);
+            for (int k = 0; k < 6; k++) store.SetInt(SavedKeys.Equip[k], k == rescuer ? 1 : 0);
+        });
+        level.RunFrames(2);
+        var ui = level.All<ingameuiscript>().Single();
+        var result = level.All<UnlockLevels>().Single();
+        var run = level.All<zedeler>().Single();
+
+        Assert.True(level.PutOutEveryFire());
+        level.RunFrames(2);
+        Assert.Equal(1f, level.Store.GetFloat("unlock2"));
+        Assert.Equal(7f, level.Store.GetFloat("star"));
+        Assert.True(result.win.ActiveSelf);
+        Assert.False(result.lose.ActiveSelf);
+        float frozen = ui.count;
+        Assert.InRange(frozen, 0.15f * 60, 60);
+
+        var rescuerBody = level.Scene.Find(body)!;
+        float start = rescuerBody.Transform.Position.X;
+        int frames = 0;
+        while (!ui.panelson.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
+
+        Assert.True(ui.panelson.ActiveSelf, "the end panel never showed");
+        Assert.True(run.ittook, "the victims were not picked up");
+        Assert.True(rescuerBody.Transform.Position.X < start - 20, "the rescuer did not run left to the hospital");
+        Assert.Equal(frozen, ui.count);
+        Assert.All(new[] { run.hum1, run.hum2, run.hum3, run.hum4 }, victim => Assert.False(victim.ActiveSelf));
+        Assert.Equal("7", ui.starpoint.Text);
+    }
+
+    [Fact]
+    public void Doing_nothing_until_the_clock_runs_out_shows_the_lose_display_and_writes_no_key()
+    {
+        var level = new LevelFixture(1, FirstRunDone);
+        level.RunFrames(61 * 60);
+
+        var ui = level.All<ingameuiscript>().Single();
+        var result = level.All<UnlockLevels>().Single();
+        Assert.True(ui.panelson.ActiveSelf);
+        Assert.True(result.lose.ActiveSelf);
+        Assert.False(result.win.ActiveSelf);
+        Assert.False(result.nextlevelbutton.ActiveSelf);
+        Assert.True(result.rematchbutton.ActiveSelf);
+        Assert.Equal(0f, level.Store.GetFloat("unlock2"));
+        Assert.Equal(0f, level.Store.GetFloat("star"));
+        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+    }
+
+    [Fact]
+    public void Pause_freezes_the_clocks_and_resume_goes_on_from_them()
+    {
+        var level = new LevelFixture(1, FirstRunDone);
+        level.RunFrames(60);
+        var ui = level.All<ingameuiscript>().Single();
+        var result = level.All<UnlockLevels>().Single();
+
+        ui.stopbutton.Press();
+        level.RunFrames(2);
+        float clock = ui.count, resultClock = result.count, label = float.Parse(ui.süre.Text);
+        level.RunFrames(120);
+        Assert.Equal((clock, resultClock), (ui.count, result.count));
+        Assert.Equal(label, float.Parse(ui.süre.Text));
+        Assert.True(ui.panelpause.ActiveSelf);
+
+        ui.backtogame.Press();
+        level.RunFrames(60);
+        Assert.InRange(clock - ui.count, 0.9f, 1.1f);
+        Assert.False(ui.panelpause.ActiveSelf);
+    }
+}
