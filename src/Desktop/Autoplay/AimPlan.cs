@@ -16,6 +16,9 @@ sealed class AimPlan
     /// <summary>How close to the centre of a target a drop's path is made to pass, as a share of its circle.</summary>
     const float AimTolerance = 0.2f;
 
+    /// <summary>Seconds to wait before looking again when no burning fire can be reached.</summary>
+    const float LookAgainSeconds = 1f;
+
     enum Attempt { LowArc, HighArc, Wall }
 
     readonly LevelReading level;
@@ -25,6 +28,8 @@ sealed class AimPlan
     Attempt attempt;
     Duvar? wall;
     Arc? arc;
+    (Arc? Low, Arc? High) fireArcs;
+    float secondsUntilLookingAgain;
     float lastProgress;
     float secondsWithoutProgress;
 
@@ -41,8 +46,16 @@ sealed class AimPlan
     /// <summary>Where the nozzle should point for this frame; null once no fire burns or none can be reached.</summary>
     public float? NozzleDegrees(float frameSeconds)
     {
-        if (Fire is not { } fire || !LevelReading.IsBurning(fire)) NextFire();
-        else if (attempt == Attempt.Wall && wall is { } target && !LevelReading.IsStanding(target)) Begin(Attempt.LowArc);
+        if (Fire is not { } fire || !LevelReading.IsBurning(fire))
+        {
+            secondsUntilLookingAgain -= frameSeconds;
+            if (secondsUntilLookingAgain <= 0) NextFire();
+        }
+        else if (attempt == Attempt.Wall && wall is { } target && !LevelReading.IsStanding(target))
+        {
+            // The wall is down: back to the fire it stood in front of.
+            if (!BeginFirstFrom(Attempt.LowArc)) NextFire();
+        }
         else if (MadeProgress()) secondsWithoutProgress = 0;
         else
         {
@@ -68,10 +81,15 @@ sealed class AimPlan
         for (int tried = 0; tried < fireOrder.Count; tried++)
         {
             fireIndex = (fireIndex + 1) % fireOrder.Count;
-            if (LevelReading.IsBurning(fireOrder[fireIndex]) && BeginFirstFrom(Attempt.LowArc)) return;
+            var fire = fireOrder[fireIndex];
+            if (!LevelReading.IsBurning(fire)) continue;
+            fireArcs = ArcSolver.Solve(cannon, fire.ext.Position, AimTolerance * fire.circleradius);
+            if (BeginFirstFrom(Attempt.LowArc)) return;
         }
+        // Nothing burning can be reached from here; a wall may still fall, so look again in a while.
         fireIndex = -1;
         arc = null;
+        secondsUntilLookingAgain = LookAgainSeconds;
     }
 
     void TrySomethingElse()
@@ -97,10 +115,10 @@ sealed class AimPlan
         switch (next)
         {
             case Attempt.LowArc:
-                arc = ArcSolver.Solve(cannon, fire.ext.Position, tolerance).Low;
+                arc = fireArcs.Low;
                 break;
             case Attempt.HighArc:
-                arc = ArcSolver.Solve(cannon, fire.ext.Position, tolerance).High;
+                arc = fireArcs.High;
                 break;
             case Attempt.Wall:
                 wall = NearestStandingWall(fire.ext.Position);

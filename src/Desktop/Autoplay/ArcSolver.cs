@@ -76,6 +76,7 @@ static class ArcSolver
         var velocity = cannon.LaunchDirection(degrees) * cannon.DropSpeed;
         float damping = 1f / (1f + Step * cannon.Damping);
         float best = Vector2.Distance(position, target), bestTime = 0f;
+        bool falling = cannon.Gravity.Y <= 0 && cannon.Gravity.X == 0;
         for (float time = Step; time <= cannon.DropLifetime; time += Step)
         {
             velocity = (velocity + cannon.Gravity * Step) * damping;
@@ -87,6 +88,8 @@ static class ArcSolver
                 bestTime = time;
             }
             position = next;
+            // Falling and already further below the target than the best pass: it never comes closer.
+            if (falling && velocity.Y <= 0 && target.Y - position.Y > best) break;
         }
         return new Arc(degrees, best, bestTime);
     }
