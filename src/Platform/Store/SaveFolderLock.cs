@@ -9,9 +9,6 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "progress.db.lock";
 
-    // What IOException.HResult carries when another process holds the file's lock.
-    const int SharingViolation = 32;
-
     readonly FileStream? stream;
 
     SaveFolderLock(FileStream? stream) => this.stream = stream;
@@ -32,7 +29,7 @@ public sealed class SaveFolderLock : IDisposable
             // FileShare.None asks the runtime for an exclusive advisory lock on the open file.
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) == SharingViolation)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new SaveInUseException(saveFolder);
         }
@@ -41,6 +38,14 @@ public sealed class SaveFolderLock : IDisposable
             return new SaveFolderLock(null);
         }
     }
+
+    // The runtime reports a lock held elsewhere with the lock call's errno on Linux, and as a
+    // sharing violation on Windows.
+    const int LinuxWouldBlock = 11;
+    const int WindowsSharingViolation = 0x20;
+
+    static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == WindowsSharingViolation : e.HResult == LinuxWouldBlock;
 
     public void Dispose() => stream?.Dispose();
 }
