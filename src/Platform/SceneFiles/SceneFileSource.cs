@@ -56,6 +56,8 @@ public sealed class SceneFileSource : ISceneSource
     {
         if (!List().Paths.TryGetValue(sceneNumber, out var path))
             throw LoadErrors.At(ListPath, null, null, $"no scene {sceneNumber} is listed");
+        if (!Files.Exists(path))
+            throw LoadErrors.At(ListPath, null, null, $"scene {sceneNumber} is {path}, which does not exist under {ContentRoot}");
 
         var model = SceneModel(path);
         var roots = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildScene(model);
