@@ -5,6 +5,7 @@ using FireRescue.Bench;
 // whole-run [FRAMES] [LEVEL] [--headless]: the heaviest moment, headless and in the window, against bare drawing.
 // start-up [ROUNDS]: process start to the first drawn frame, menu against a bare window.
 // scene-loads: the load time of every listed scene.
+// allocations [FRAMES] [LEVEL]: what steady play allocates, by type.
 // window N [SCENE]: whole frames of one scene in the window, with the finger up.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 int Number(int index, int fallback) =>
@@ -17,6 +18,7 @@ return args.FirstOrDefault() switch
     StartUp.MenuChild => StartUp.FirstMenuFrame(),
     StartUp.BareChild => StartUp.FirstBareFrame(),
     "scene-loads" => SceneLoads.Run(),
+    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1)),
     "window" => WindowFrames.Run(Number(1, 600), Number(2, 0)),
     _ => RunBenchmarks(args),
 };

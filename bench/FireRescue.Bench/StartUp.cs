@@ -52,21 +52,29 @@ static class StartUp
     /// <summary>In the child: the window host's path to the menu's first frame.</summary>
     public static int FirstMenuFrame()
     {
+        var clock = Stopwatch.StartNew();
         if (!GameWindow.TryOpenWindow(Console.Error)) return 1;
+        double opened = clock.Elapsed.TotalMilliseconds;
         var loop = BenchGame.Start(0, out var services);
+        double built = clock.Elapsed.TotalMilliseconds;
         using var window = new GameWindow(BenchGame.Content, services.Log);
+        double loaded = clock.Elapsed.TotalMilliseconds;
         var input = new InputFrame();
         window.ReadInput(input);
         loop.RunFrame(1f / 60f, input);
         window.Present(loop.Scene!, services.Ads);
         loop.FinishFrame();
         Console.WriteLine("drawn");
+        // Where the child's own time went, for the report (the parent's clock also holds the runtime's start).
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  menu child: window {opened:F0} ms, menu scene built and started {built - opened:F0} ms, pictures and font {loaded - built:F0} ms, first frame {clock.Elapsed.TotalMilliseconds - loaded:F0} ms"));
         return 0;
     }
 
     /// <summary>In the child: a bare window's first frame.</summary>
     public static int FirstBareFrame()
     {
+        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "bare");
@@ -74,6 +82,7 @@ static class StartUp
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
         Console.WriteLine("drawn");
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare child: window and first frame {clock.Elapsed.TotalMilliseconds:F0} ms"));
         Raylib.CloseWindow();
         return 0;
     }
