@@ -16,13 +16,19 @@ static class BenchGame
 
     public static GameLoop Start(int scene, out GameServices services)
     {
-        var source = new SceneFileSource(Content, ComponentCatalog.From(GameAssembly.Assembly));
-        var store = KeyValueStore.InMemory();
-        store.SetFloat("reset", 1);
-        services = new GameServices(store, new QuietLog(), new SceneLoader(source) { WaitForLoads = true });
+        services = Services();
         var loop = new GameLoop(services);
         loop.Start(scene);
         return loop;
+    }
+
+    /// <summary>Services on a fresh in-memory save that has been through the first run.</summary>
+    public static GameServices Services()
+    {
+        var source = new SceneFileSource(Content, ComponentCatalog.From(GameAssembly.Assembly));
+        var store = KeyValueStore.InMemory();
+        store.SetFloat("reset", 1);
+        return new GameServices(store, new QuietLog(), new SceneLoader(source) { WaitForLoads = true });
     }
 
     sealed class QuietLog : IGameLog

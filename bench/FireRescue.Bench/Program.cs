@@ -1,12 +1,30 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using FireRescue.Bench;
 
-// "window N [scene]": whole frames in the real window (update, physics, drawing); anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "window")
+// whole-run [FRAMES] [LEVEL] [--headless]: the heaviest moment, headless and in the window, against bare drawing.
+// start-up [ROUNDS]: process start to the first drawn frame, menu against a bare window.
+// scene-loads: the load time of every listed scene.
+// allocations [FRAMES] [LEVEL]: what steady play allocates, by type.
+// window N [SCENE]: whole frames of one scene in the window, with the finger up.
+// Anything else goes to BenchmarkDotNet (for example --filter '*').
+int Number(int index, int fallback) =>
+    args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
+
+return args.FirstOrDefault() switch
 {
-    int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
-    int scene = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0;
-    return WindowFrames.Run(frames, scene);
+    "whole-run" => WholeRun.Run(Number(1, 3000), Number(2, 1), inWindow: !args.Contains("--headless")),
+    "start-up" => StartUp.Run(Number(1, 5)),
+    StartUp.MenuChild => StartUp.FirstMenuFrame(),
+    StartUp.BareChild => StartUp.FirstBareFrame(),
+    "scene-loads" => SceneLoads.Run(),
+    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1)),
+    "window" => WindowFrames.Run(Number(1, 600), Number(2, 0)),
+    _ => RunBenchmarks(args),
+};
+
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(HeadlessFrames).Assembly).Run(args);
+    return 0;
 }
-BenchmarkSwitcher.FromAssembly(typeof(HeadlessFrames).Assembly).Run(args);
-return 0;

@@ -1,10 +1,12 @@
 using System.CommandLine;
+using FireRescue.Desktop.Autoplay;
 using FireRescue.Desktop.Prefs;
 
 namespace FireRescue.Desktop.CommandLine;
 
 /// <summary>
-/// <c>FireRescue [options]</c> plays the game; <c>FireRescue prefs</c> lists or sets saved keys.
+/// <c>FireRescue [options]</c> plays the game; <c>FireRescue prefs</c> lists or sets saved keys;
+/// <c>FireRescue autoplay LEVEL</c> lets the automatic player play.
 /// Exit codes: 0 done, 1 the game or a script failed, 2 the command line or script could not be understood.
 /// </summary>
 public static class GameCommandLine
@@ -17,6 +19,7 @@ public static class GameCommandLine
         var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
         options.AddTo(root);
         root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
+        root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, output, error));
         root.SetAction(parsed => GameLauncher.Launch(options.Read(parsed), output, error));
 
         var result = root.Parse(args);

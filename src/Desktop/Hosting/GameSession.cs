@@ -9,15 +9,17 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// One running game as any host sets it up: the log, the save, the scene source and loader, the
-/// services and the loop. Disposing commits the save and closes it, then the log, in that order.
+/// services and the loop. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    readonly SaveFolderLock folderLock;
     readonly FileLog fileLog;
     bool disposed;
 
-    GameSession(FileLog fileLog, IGameLog log, KeyValueStore store, GameServices services)
+    GameSession(SaveFolderLock folderLock, FileLog fileLog, IGameLog log, KeyValueStore store, GameServices services)
     {
+        this.folderLock = folderLock;
         this.fileLog = fileLog;
         Log = log;
         Store = store;
@@ -33,25 +35,51 @@ public sealed class GameSession : IDisposable
     /// <param name="console">Where the log is copied with <see cref="SessionSettings.LogToConsole"/>.</param>
     /// <param name="source">Scenes to play; the content folder's scene files when null.</param>
     /// <param name="waitForLoads">Headless runs wait for each load so they stay deterministic.</param>
-    public static GameSession Open(SessionSettings settings, TextWriter console, ISceneSource? source = null, bool waitForLoads = false)
+    /// <param name="error">Where what the save has to say (set aside, cannot be written) is copied besides the log.</param>
+    /// <exception cref="SaveInUseException">Another game is running with this save.</exception>
+    public static GameSession Open(SessionSettings settings, TextWriter console, ISceneSource? source = null,
+        bool waitForLoads = false, TextWriter? error = null)
     {
-        Directory.CreateDirectory(settings.LogFolder);
-        var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+        // The lock comes first: a second game must not touch the first one's save, nor its log.
+        var folderLock = TakeLock(settings.SaveFolder);
+        FileLog fileLog;
+        try
+        {
+            fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         IGameLog log = settings.LogToConsole ? new TeeLog(fileLog, new ConsoleLog(console)) : fileLog;
         KeyValueStore store;
         try
         {
-            Directory.CreateDirectory(settings.SaveFolder);
-            store = KeyValueStore.Open(settings.SavePath, log);
+            store = KeyValueStore.Open(settings.SavePath, error is null ? log : new TeeLog(log, new ConsoleLog(error)));
         }
         catch
         {
             fileLog.Dispose();
+            folderLock.Dispose();
             throw;
         }
         source ??= new SceneFileSource(settings.ContentRoot, ComponentCatalog.From(GameAssembly.Assembly));
         var loader = new SceneLoader(source) { WaitForLoads = waitForLoads };
-        return new GameSession(fileLog, log, store, new GameServices(store, log, loader));
+        return new GameSession(folderLock, fileLog, log, store, new GameServices(store, log, loader));
+    }
+
+    static SaveFolderLock TakeLock(string saveFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(saveFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The store says why it cannot save; without a folder there is nothing to race on.
+        }
+        return SaveFolderLock.Take(saveFolder);
     }
 
     /// <summary>Builds and starts the first scene; null when it started, else one line saying why not.</summary>
@@ -92,6 +120,7 @@ public sealed class GameSession : IDisposable
         {
             Log.Flush();
             fileLog.Dispose();
+            folderLock.Dispose();
         }
     }
 }

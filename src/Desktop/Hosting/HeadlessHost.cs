@@ -13,6 +13,10 @@ public static class HeadlessHost
     public const int Succeeded = 0;
     public const int Failed = 1;
 
+    /// <summary>A script naming no object of the scene could not be understood (2); any other failure is the game's (1).</summary>
+    public static int ScriptFailed(ScriptPlayer player) =>
+        player.FailedOnUnknownName ? CommandLine.GameCommandLine.UsageError : Failed;
+
     /// <summary>Plays the run in a session that is already open; the caller disposes the session.</summary>
     public static int Run(GameSession session, HeadlessRun run, TextWriter output, TextWriter error)
     {
@@ -38,7 +42,7 @@ public static class HeadlessHost
                 {
                     session.Log.Write(player.Failure!);
                     error.WriteLine(player.Failure);
-                    return Failed;
+                    return ScriptFailed(player);
                 }
                 if (player.State == ScriptState.Quit) break;
                 if (player.State == ScriptState.Finished && run.Frames is null) break;
@@ -56,7 +60,8 @@ public static class HeadlessHost
     /// <summary>Opens a session with the scene files of the content folder, runs it, and closes it.</summary>
     public static int Run(SessionSettings settings, HeadlessRun run, TextWriter output, TextWriter error)
     {
-        using var session = GameSession.Open(settings, output, waitForLoads: true);
+        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return Failed;
+        using var session = opened;
         return Run(session, run, output, error);
     }
 }

@@ -15,7 +15,8 @@ public static class WindowHost
     {
         // The window comes first: without a display nothing of the player's save or log is touched.
         if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
-        using var session = GameSession.Open(settings, output, waitForLoads: false);
+        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened)) return HeadlessHost.Failed;
+        using var session = opened;
         using var window = new GameWindow(settings.ContentRoot, session.Log);
 
         var loop = session.Loop;
@@ -41,7 +42,7 @@ public static class WindowHost
                 {
                     session.Log.Write(player.Failure!);
                     error.WriteLine(player.Failure);
-                    return HeadlessHost.Failed;
+                    return HeadlessHost.ScriptFailed(player);
                 }
                 if (player.State == ScriptState.Quit) break;
                 if (player.State == ScriptState.Finished && run.Frames is null) break;

@@ -37,6 +37,9 @@ public sealed class ScriptPlayer
     /// <summary>Why the script failed, as "file:line: command: reason".</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>The failure is a line naming no object of the scene: the script is wrong, not the game.</summary>
+    public bool FailedOnUnknownName { get; private set; }
+
     bool InFrameCommand => framesLeft > 0 || secondsLeft > 0;
 
     /// <summary>
@@ -106,7 +109,7 @@ public sealed class ScriptPlayer
                 break;
             case TapCommand tap:
                 var target = SceneProbe.Find(scene, tap.ObjectName, out var missing);
-                if (target is null) Fail(command, missing!);
+                if (target is null) FailOnName(command, missing!);
                 else if (!target.ActiveInScene) Fail(command, SceneProbe.Describe(target));
                 else
                 {
@@ -122,7 +125,7 @@ public sealed class ScriptPlayer
                 break;
             case AssertShownCommand assert:
                 var shown = SceneProbe.Find(scene, assert.ObjectName, out var absent);
-                if (shown is null) Fail(command, absent!);
+                if (shown is null) FailOnName(command, absent!);
                 else if (shown.ActiveInScene != assert.Shown) Fail(command, SceneProbe.Describe(shown));
                 break;
             case AssertSceneCommand assert:
@@ -147,13 +150,19 @@ public sealed class ScriptPlayer
         var target = SceneProbe.Find(scene, assert.ObjectName, out var missing);
         if (target is null)
         {
-            Fail(assert, missing!);
+            FailOnName(assert, missing!);
             return;
         }
         if (target.GetComponent<TextLabel>() is not { } label)
             Fail(assert, $"'{assert.ObjectName}' has no text label");
         else if (label.Text != assert.Expected)
             Fail(assert, $"'{assert.ObjectName}' says '{label.Text}'");
+    }
+
+    void FailOnName(ScriptCommand command, string reason)
+    {
+        Fail(command, reason);
+        FailedOnUnknownName = true;
     }
 
     void Fail(ScriptCommand command, string reason)

@@ -47,17 +47,24 @@ public sealed class PictureAtlas : IDisposable
             : new List<string>();
         if (files.Count == 0) log.Write($"No pictures found under {folder}; every picture draws as a placeholder.");
 
-        var images = new List<(string Id, Image Image)>();
-        foreach (var file in files)
+        // Decoding is most of the start-up's picture time; files decode side by side (no graphics calls in it).
+        var decoded = new Image[files.Count];
+        Parallel.For(0, files.Count, i =>
         {
-            var image = Raylib.LoadImage(file);
+            var image = Raylib.LoadImage(files[i]);
+            if (image.Width > 0 && image.Height > 0 && image.Data != null) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            decoded[i] = image;
+        });
+        var images = new List<(string Id, Image Image)>();
+        for (int i = 0; i < files.Count; i++)
+        {
+            var image = decoded[i];
             if (image.Width <= 0 || image.Height <= 0 || image.Data == null)
             {
-                log.Write($"Picture {file} could not be read; drawing a placeholder instead.");
+                log.Write($"Picture {files[i]} could not be read; drawing a placeholder instead.");
                 continue;
             }
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            string id = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
+            string id = Path.ChangeExtension(Path.GetRelativePath(folder, files[i]), null).Replace('\\', '/');
             images.Add((id, image));
         }
         var checker = Raylib.GenImageChecked(32, 32, 8, 8, new Color(255, 0, 255, 255), new Color(40, 0, 40, 255));
@@ -79,12 +86,10 @@ public sealed class PictureAtlas : IDisposable
 
         for (int p = 0; p <= page; p++)
         {
-            var canvas = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            foreach (var placed in placements.Where(q => q.Page == p))
-            {
-                var source = new Rectangle(0, 0, placed.Image.Width, placed.Image.Height);
-                Raylib.ImageDraw(ref canvas, placed.Image, source, new Rectangle(placed.X, placed.Y, placed.Image.Width, placed.Image.Height), Color.White);
-            }
+            // A page is only as tall as its shelves: a smaller page clears and uploads in a fraction of the time.
+            int used = placements.Where(q => q.Page == p).Max(q => q.Y + Math.Min(q.Image.Height, PageSize));
+            var canvas = Raylib.GenImageColor(PageSize, Math.Max(1, used), new Color(0, 0, 0, 0));
+            foreach (var placed in placements.Where(q => q.Page == p)) CopyInto(canvas, placed.Image, placed.X, placed.Y);
             var texture = Raylib.LoadTextureFromImage(canvas);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.UnloadImage(canvas);
@@ -97,6 +102,19 @@ public sealed class PictureAtlas : IDisposable
             else regions[placed.Id] = region;
             Raylib.UnloadImage(placed.Image);
         }
+    }
+
+    /// <summary>
+    /// Copies a picture's rows into the clear page as they are: the page holds nothing to blend with,
+    /// and a plain copy keeps edge pixels' colour exact where a blend would darken half-clear ones.
+    /// </summary>
+    static unsafe void CopyInto(Image page, Image picture, int x, int y)
+    {
+        int width = Math.Min(picture.Width, page.Width - x), height = Math.Min(picture.Height, page.Height - y);
+        var from = (byte*)picture.Data;
+        var to = (byte*)page.Data;
+        for (int row = 0; row < height; row++)
+            Buffer.MemoryCopy(from + (long)row * picture.Width * 4, to + ((long)(y + row) * page.Width + x) * 4, (long)width * 4, (long)width * 4);
     }
 
     public void Dispose()

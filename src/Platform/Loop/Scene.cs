@@ -21,6 +21,9 @@ public sealed class Scene
     readonly List<SceneObject> orderedObjects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Component> components = new();
+    // Scratch lists of the structural changes, reused so that making and removing objects in steady play allocates no lists.
+    readonly List<SceneObject> scratchNodes = new();
+    readonly List<Behaviour> pendingCreated = new();
     bool orderDirty = true;
     bool frameRunning;
 
@@ -254,17 +257,24 @@ public sealed class Scene
     void MarkRemoved(SceneObject node)
     {
         node.IsRemoved = true;
-        foreach (var component in node.Components) component.OnDetached(this);
-        foreach (var child in node.Children) MarkRemoved(child);
+        var own = node.Components;
+        for (int i = 0; i < own.Count; i++) own[i].OnDetached(this);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) MarkRemoved(children[i]);
     }
 
     void Join(SceneObject root)
     {
-        foreach (var node in root.SelfAndDescendants())
+        int start = scratchNodes.Count;
+        root.CollectPreorder(scratchNodes);
+        for (int n = start; n < scratchNodes.Count; n++)
         {
+            var node = scratchNodes[n];
             node.Scene = this;
-            foreach (var component in node.Components) component.OnAttached(this);
+            var own = node.Components;
+            for (int i = 0; i < own.Count; i++) own[i].OnAttached(this);
         }
+        scratchNodes.RemoveRange(start, scratchNodes.Count - start);
     }
 
     internal void OnChildAdded(SceneObject child)
@@ -289,12 +299,23 @@ public sealed class Scene
 
     void RunCreatedHooks(SceneObject top)
     {
-        var pending = new List<Behaviour>();
-        foreach (var node in top.SelfAndDescendants())
-            foreach (var component in node.Components)
-                if (component is Behaviour { HasCreated: false } behaviour) pending.Add(behaviour);
-        foreach (var behaviour in pending)
+        // Created hooks may make objects, which comes back here: each call works on its own stretch of the shared lists.
+        int nodesStart = scratchNodes.Count, start = pendingCreated.Count;
+        top.CollectPreorder(scratchNodes);
+        for (int n = nodesStart; n < scratchNodes.Count; n++)
+        {
+            var own = scratchNodes[n].Components;
+            for (int i = 0; i < own.Count; i++)
+                if (own[i] is Behaviour { HasCreated: false } behaviour) pendingCreated.Add(behaviour);
+        }
+        scratchNodes.RemoveRange(nodesStart, scratchNodes.Count - nodesStart);
+        int end = pendingCreated.Count;
+        for (int i = start; i < end; i++)
+        {
+            var behaviour = pendingCreated[i];
             if (!behaviour.HasCreated && behaviour.IsActiveInScene) RunCreated(behaviour);
+        }
+        pendingCreated.RemoveRange(start, pendingCreated.Count - start);
     }
 
     void RunCreated(Behaviour behaviour)
@@ -337,10 +358,13 @@ public sealed class Scene
         int start = orderedObjects.Count;
         root.CollectPreorder(orderedObjects);
         for (int i = start; i < orderedObjects.Count; i++)
-            foreach (var component in orderedObjects[i].Components)
+        {
+            var own = orderedObjects[i].Components;
+            for (int c = 0; c < own.Count; c++)
             {
-                components.Add(component);
-                if (component is Behaviour behaviour) behaviours.Add(behaviour);
+                components.Add(own[c]);
+                if (own[c] is Behaviour behaviour) behaviours.Add(behaviour);
             }
+        }
     }
 }

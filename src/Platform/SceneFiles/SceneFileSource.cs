@@ -15,6 +15,7 @@ public sealed class SceneFileSource : ISceneSource
     public const string ListPath = "scenes/list.json";
 
     readonly SceneFileParser parser;
+    readonly MediaCheck media;
     readonly ConcurrentDictionary<string, SceneModel> scenes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, TemplateModel> templateModels = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Template> checkedTemplates = new(StringComparer.Ordinal);
@@ -25,6 +26,7 @@ public sealed class SceneFileSource : ISceneSource
         ContentRoot = contentRoot;
         Catalog = catalog;
         Files = new ContentFiles(contentRoot);
+        media = new MediaCheck(contentRoot);
         Shapes = new TypeShapes();
         Reader = new ValueReader(Shapes);
         parser = new SceneFileParser(catalog, Shapes);
@@ -54,9 +56,12 @@ public sealed class SceneFileSource : ISceneSource
     {
         if (!List().Paths.TryGetValue(sceneNumber, out var path))
             throw LoadErrors.At(ListPath, null, null, $"no scene {sceneNumber} is listed");
+        if (!Files.Exists(path))
+            throw LoadErrors.At(ListPath, null, null, $"scene {sceneNumber} is {path}, which does not exist under {ContentRoot}");
 
         var model = SceneModel(path);
         var roots = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildScene(model);
+        foreach (var root in roots) media.Check(path, root);
 
         var scene = new Scene(Path.GetFileNameWithoutExtension(path), services) { Number = sceneNumber };
         if (model.Camera?.Center is { } center) scene.Camera.Center = center;
@@ -92,7 +97,7 @@ public sealed class SceneFileSource : ISceneSource
         if (!beingChecked.Add(path)) return template;
         try
         {
-            new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path));
+            media.Check(path, new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path)));
         }
         finally
         {

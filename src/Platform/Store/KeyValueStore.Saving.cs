@@ -18,6 +18,7 @@ public sealed partial class KeyValueStore
     bool writeEverything;
     bool disposed;
     DateTimeOffset nextAttempt;
+    long? pageLimit;
 
     KeyValueStore(string? path, IGameLog? log, TimeProvider clock)
     {
@@ -36,9 +37,9 @@ public sealed partial class KeyValueStore
     /// </summary>
     public static KeyValueStore Open(string path, IGameLog log) => Open(path, log, TimeProvider.System);
 
-    internal static KeyValueStore Open(string path, IGameLog log, TimeProvider clock)
+    internal static KeyValueStore Open(string path, IGameLog log, TimeProvider clock, long? pageLimit = null)
     {
-        var store = new KeyValueStore(System.IO.Path.GetFullPath(path), log, clock);
+        var store = new KeyValueStore(System.IO.Path.GetFullPath(path), log, clock) { pageLimit = pageLimit };
         store.TryConnect();
         return store;
     }
@@ -88,6 +89,20 @@ public sealed partial class KeyValueStore
         CloseFile();
     }
 
+    /// <summary>
+    /// A cap on the save file's size in SQLite pages, for the open file and every later one; lets a
+    /// test run the store into a full disk, and free it again, without filling a real one.
+    /// </summary>
+    internal long? PageLimit
+    {
+        get => pageLimit;
+        set
+        {
+            pageLimit = value;
+            if (value is { } limit) file?.LimitPages(limit);
+        }
+    }
+
     bool TryConnect()
     {
         try
@@ -110,14 +125,17 @@ public sealed partial class KeyValueStore
     {
         try
         {
-            var opened = SaveFile.OpenFile(filePath, out var rows);
+            bool wasEmpty = new FileInfo(filePath) is { Exists: true, Length: 0 };
+            var opened = SaveFile.OpenFile(filePath, out var rows, PageLimit);
+            // An empty file holds nothing to set aside; most likely the game ended as it made it.
+            if (wasEmpty) log?.Write($"The save file {filePath} was empty; a fresh save begins in it.");
             return (opened, rows);
         }
         catch (UnreadableSaveException e)
         {
             string movedTo = UnreadableFileMover.Move(filePath, clock.GetLocalNow().DateTime);
             log?.Write($"The save file {filePath} is unreadable: {e.Message}. It was moved to {movedTo}, and a fresh save begins.".ReplaceLineEndings(" "));
-            return (SaveFile.OpenFile(filePath, out var none), none);
+            return (SaveFile.OpenFile(filePath, out var none, PageLimit), none);
         }
     }
 

@@ -44,7 +44,7 @@ sealed class SaveFile : IDisposable
     /// <see cref="UnreadableSaveException"/> when the file is damaged or not ours; other faults
     /// (locked, no permission, no disk) come through as they are.
     /// </summary>
-    public static SaveFile OpenFile(string path, out List<StoredValue> rows)
+    public static SaveFile OpenFile(string path, out List<StoredValue> rows, long? pageLimit = null)
     {
         SaveFormat.CheckHeaderBytes(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -61,6 +61,7 @@ sealed class SaveFile : IDisposable
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             Execute(connection, "PRAGMA synchronous = FULL");
+            if (pageLimit is { } limit) Execute(connection, $"PRAGMA max_page_count = {limit}");
             if (SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty) CreateSchema(connection);
             rows = ReadAll(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
@@ -128,6 +129,8 @@ sealed class SaveFile : IDisposable
         }
         transaction.Commit();
     }
+
+    public void LimitPages(long limit) => Execute(connection, $"PRAGMA max_page_count = {limit}");
 
     public void Dispose()
     {

@@ -25,6 +25,7 @@ static class SaveFormat
     /// </summary>
     public static void CheckHeaderBytes(string path)
     {
+        if (Directory.Exists(path)) throw new UnreadableSaveException("it is a folder, not a file");
         var file = new FileInfo(path);
         if (!file.Exists || file.Length == 0) return;
         Span<byte> header = stackalloc byte[SqliteMagic.Length];

@@ -16,7 +16,8 @@ static class UnreadableFileMover
         string target = stamped;
         for (int attempt = 2; IsTaken(target); attempt++) target = stamped + "-" + attempt.ToString(CultureInfo.InvariantCulture);
 
-        File.Move(path, target);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         foreach (string suffix in CompanionSuffixes())
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         return target;

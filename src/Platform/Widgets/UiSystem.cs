@@ -29,15 +29,20 @@ public sealed class UiSystem
     static Widget? ControlOwning(SceneObject? node)
     {
         for (; node is not null; node = node.Parent)
-            foreach (var component in node.Components)
-                if (component is Widget { TakesTouches: true } control and (Button or Slider)) return control;
+        {
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Widget { TakesTouches: true } control and (Button or Slider)) return control;
+        }
         return null;
     }
 
     internal void Process(TouchInput input)
     {
-        foreach (var touch in input.AllTouches)
+        var touches = input.AllTouches;
+        for (int t = 0; t < touches.Count; t++)
         {
+            var touch = touches[t];
             if (touch.Phase == TouchPhase.Began)
             {
                 var hit = HitTest(touch.Position);

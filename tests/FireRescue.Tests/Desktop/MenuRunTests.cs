@@ -61,6 +61,39 @@ public class MenuRunTests
     }
 
     [Fact]
+    public void Level_one_is_reached_from_the_level_map_and_left_back_to_the_menu_through_the_interstitial()
+    {
+        using var folder = new TempFolder();
+        string script = folder.File("roundtrip.txt", """
+            frames 70
+            tap playButton
+            tap LEVEL1
+            frames 2
+            assert-scene 1
+            assert-shown stopbutton
+            wait 62
+            assert-shown panelson
+            assert-shown lose
+            tap mainmenu
+            frames 2
+            assert-scene 1
+            wait 3
+            # the interstitial's close control, top right
+            press 1210 650
+            release
+            frames 2
+            tap mainmenu
+            frames 2
+            assert-scene 0
+            assert-shown playButton
+            """);
+
+        var run = ProgramRun.Of("--headless", "--script", script, "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+    }
+
+    [Fact]
     public void A_failed_assertion_names_the_script_line_and_what_was_found()
     {
         using var folder = new TempFolder();

@@ -27,7 +27,7 @@ public sealed class ScriptPlayerTests
     [InlineData("press 200 100\nmove 400 400\nrelease\nassert-shown panel", 0, "")]
     [InlineData("tap hidebut\nassert-shown panel\nquit", 1, "s.txt:2: assert-shown panel: 'panel' is hidden")]
     [InlineData("assert-hidden panel", 1, "s.txt:1: assert-hidden panel: 'panel' is shown")]
-    [InlineData("frames 2\nassert-shown ghost", 1, "s.txt:2: assert-shown ghost: no object is named 'ghost'")]
+    [InlineData("frames 2\nassert-shown ghost", 2, "s.txt:2: assert-shown ghost: no object is named 'ghost'")]
     [InlineData("assert-text panel Fires left: 2", 1, "s.txt:1: assert-text panel Fires left: 2: 'panel' says 'Fires left: 3'")]
     [InlineData("assert-text hidebut Go", 1, "s.txt:1: assert-text hidebut Go: 'hidebut' has no text label")]
     [InlineData("assert-scene 4", 1, "s.txt:1: assert-scene 4: the scene is 0")]

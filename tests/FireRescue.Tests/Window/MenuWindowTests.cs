@@ -87,6 +87,54 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
     }
 
+    [SkippableFact]
+    public void The_game_runs_on_through_minimising_restoring_and_a_one_pixel_window()
+    {
+        Skip.If(screen.Display is null, screen.SkipReason);
+        string? xdotool = VirtualScreen.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        using var folder = new Desktop.TempFolder();
+        string script = folder.File("abuse.txt", $"""
+            frames 2
+            wait 7
+            tap settingsButton
+            frames 3
+            assert-shown musicobje
+            screenshot {folder.Path}/after.png
+            quit
+            """);
+        using var game = GameProcess.Start(screen.Display!, "--script", script, "--data-dir", folder.Path);
+        string window = WaitForWindow(xdotool!);
+
+        Run(xdotool!, "windowminimize", window);
+        Thread.Sleep(700);
+        Run(xdotool!, "windowmap", window);
+        Thread.Sleep(500);
+        Run(xdotool!, "windowsize", window, "1", "1");
+        Thread.Sleep(700);
+        Run(xdotool!, "windowsize", window, "1280", "720");
+
+        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        var after = Screenshot.Load(Path.Combine(folder.Path, "after.png"));
+        Assert.Equal((1280, 720), (after.Width, after.Height));
+        var panel = after.Mean(340, 170, 600, 30);
+        Assert.True(panel.R > 225 && panel.G > 210 && panel.B > 170, "the settings panel is not shown after the window was restored");
+    }
+
+    string WaitForWindow(string xdotool)
+    {
+        string? window = null;
+        var deadline = DateTime.UtcNow.AddSeconds(6);
+        while (window is null && DateTime.UtcNow < deadline)
+        {
+            window = Run(xdotool, "search", "--name", "^FireRescue$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (window is null) Thread.Sleep(100);
+        }
+        Assert.True(window is not null, "the game window did not appear");
+        Thread.Sleep(1500);
+        return window!;
+    }
+
     string Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -2,7 +2,9 @@ using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
 using FireRescue.Game.Save;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Store;
+using FireRescue.Platform.Widgets;
 using FireRescue.Tests.Game.Level;
 
 namespace FireRescue.Tests.Game.Flow;
@@ -95,5 +97,59 @@ public class LevelOneFlowTests
         level.RunFrames(60);
         Assert.InRange(clock - ui.count, 0.9f, 1.1f);
         Assert.False(ui.panelpause.ActiveSelf);
+    }
+}
+
+/// <summary>Leaving the authored level 1 from its end panel, through the interstitial.</summary>
+public class LevelOneLeavingTests
+{
+    static LevelFixture EndedLevel(AdSettings? ads = null)
+    {
+        var level = new LevelFixture(1, store => store.SetFloat("reset", 1), ads);
+        level.RunFrames(61 * 60);
+        Assert.True(level.All<ingameuiscript>().Single().panelson.ActiveSelf);
+        return level;
+    }
+
+    [Fact]
+    public void The_menu_button_shows_the_interstitial_first_and_loads_the_menu_on_the_next_press()
+    {
+        var level = EndedLevel();
+        var menuButton = level.All<ingameuiscript>().Single().mainmenu;
+
+        menuButton.Press();
+        level.RunFrames(1);
+        Assert.Equal(AdKind.Interstitial, level.Services.Ads.Showing?.Kind);
+        Assert.Equal(1, level.Scene.Number);
+
+        level.RunFrames(3 * 60);
+        level.Services.Ads.Close();
+        menuButton.Press();
+        level.RunFrames(2);
+        Assert.Equal(0, level.Scene.Number);
+    }
+
+    [Fact]
+    public void With_no_ad_to_show_one_press_of_the_menu_button_loads_the_menu()
+    {
+        var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
+        level.All<ingameuiscript>().Single().mainmenu.Press();
+        level.RunFrames(2);
+        Assert.Null(level.Services.Ads.Showing);
+        Assert.Equal(0, level.Scene.Number);
+    }
+
+    [Fact]
+    public void Replay_after_the_ad_loads_the_level_again_with_fresh_fires()
+    {
+        var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
+        var replay = level.All<UnlockLevels>().Single().rematchbutton.RequireComponent<Button>();
+        var before = level.Scene;
+        replay.Press();
+        level.RunFrames(2);
+        Assert.Equal(1, level.Scene.Number);
+        Assert.NotSame(before, level.Scene);
+        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+        Assert.Equal(1f, level.Services.Time.TimeScale);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FireRescue.Game;
 using FireRescue.Game.Level;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
@@ -21,12 +22,16 @@ internal sealed class LevelFixture
     Vector2? finger;
 
     /// <param name="prepare">Writes saved keys before the level is made, as earlier play would have.</param>
-    public LevelFixture(int level, Action<KeyValueStore>? prepare = null)
+    /// <param name="ads">Settings of the ad stand-in, for example to make every load fail.</param>
+    public LevelFixture(int level, Action<KeyValueStore>? prepare = null, AdSettings? ads = null)
     {
         Store.SetFloat("endgamelvlup", 0.5f);
         prepare?.Invoke(Store);
         var source = new SceneFileSource(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
-        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }) { RethrowHookErrors = true };
+        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads))
+        {
+            RethrowHookErrors = true,
+        };
         Loop = new GameLoop(Services);
         Loop.Start(level);
     }

@@ -67,6 +67,8 @@ public sealed class ContentFolder : IDisposable
     public ContentFolder(params (string Path, string Json)[] files)
     {
         Root = Directory.CreateTempSubdirectory("firerescue-scenes-").FullName;
+        // The pictures and sounds the fixtures name, so a load finds every file it checks for.
+        foreach (var media in new[] { "a.wav", "b.wav", "pictures/a.png", "pictures/b.png" }) Write(media, "");
         foreach (var (path, json) in files) Write(path, json);
     }
 

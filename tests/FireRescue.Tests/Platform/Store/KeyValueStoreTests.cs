@@ -104,7 +104,8 @@ public class KeyValueStoreTests
             using (var reopened = KeyValueStore.Open(path, log))
                 Assert.Equal(4, reopened.GetInt("level"));
         }
-        Assert.Empty(log.Lines);
+        // Only the empty file is worth a line; a missing one is a first run.
+        Assert.Equal([$"The save file {empty} was empty; a fresh save begins in it."], log.Lines);
         Assert.Empty(Directory.GetFiles(folder.Path, "*unreadable*", SearchOption.AllDirectories));
     }
 

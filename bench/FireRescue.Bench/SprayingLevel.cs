@@ -1,0 +1,90 @@
+using System.Numerics;
+using FireRescue.Game.Level;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+
+namespace FireRescue.Bench;
+
+/// <summary>
+/// The heaviest moment of a level: the finger never lifts, so the cannon sprays without pause. It aims
+/// at the level's brick wall until the wall breaks and its debris falls, then at open ground away from
+/// the fires, so that every fire keeps burning.
+/// </summary>
+sealed class SprayingLevel
+{
+    const float FrameTime = 1f / 60f;
+
+    readonly InputFrame input = new();
+    readonly throwing_water_script cannon;
+    readonly Duvar? wall;
+    readonly Vector2 wallAim;
+    readonly Vector2 groundAim;
+
+    public SprayingLevel(int level)
+    {
+        Loop = BenchGame.Start(level, out var services);
+        Services = services;
+        cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
+        wall = Find<Duvar>();
+        var pivot = cannon.baslık.Position;
+        wallAim = wall is not null ? AimPoint(wall.center.Position) : AimPoint(pivot + new Vector2(8, -1));
+        groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
+    }
+
+    public GameLoop Loop { get; }
+    public GameServices Services { get; }
+    public Scene Scene => Loop.Scene!;
+    public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
+
+    /// <summary>One frame of play with the finger held; the host calls <see cref="GameLoop.FinishFrame"/>.</summary>
+    public void RunFrame()
+    {
+        input.Clear();
+        input.Contacts.Add(new PointerContact(0, WallStanding ? wallAim : groundAim));
+        Loop.RunFrame(FrameTime, input);
+    }
+
+    public void Frame()
+    {
+        RunFrame();
+        Loop.FinishFrame();
+    }
+
+    /// <summary>Pictures and particles a frame of this scene draws, for the bare drawing baseline.</summary>
+    public (int Pictures, int Particles) CountDrawn()
+    {
+        int pictures = 0, particles = 0;
+        foreach (var component in Scene.Components)
+            if (component is FireRescue.Platform.Drawing.SpriteRenderer { Enabled: true } sprite && sprite.IsActiveInScene) pictures++;
+            else if (component is FireRescue.Platform.Particles.ParticleEmitter emitter) particles += emitter.LiveCount;
+            else if (component is FireRescue.Platform.Widgets.Widget { IsActiveInScene: true }) pictures++;
+        return (pictures, particles);
+    }
+
+    T? Find<T>() where T : class
+    {
+        foreach (var node in Scene.AllObjects())
+            if (node.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The view point a player holds to hit the target along the lower of the two arcs.</summary>
+    Vector2 AimPoint(Vector2 target)
+    {
+        var pivot = cannon.baslık.Position;
+        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
+        float speed = cannon.launchforce * FrameTime;
+        float gravity = -Scene.Physics.Gravity.Y;
+        float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);
+        for (int i = 0; i < 20; i++)
+        {
+            var muzzle = pivot + muzzleReach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float x = target.X - muzzle.X, y = target.Y - muzzle.Y;
+            float root = speed * speed * speed * speed - gravity * (gravity * x * x + 2 * y * speed * speed);
+            if (root < 0) break;
+            angle = MathF.Atan2(speed * speed - MathF.Sqrt(root), gravity * x);
+        }
+        return Scene.Camera.WorldToView(pivot) + 250f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+}

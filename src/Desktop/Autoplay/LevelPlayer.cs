@@ -1,0 +1,110 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loading;
+using FireRescue.Platform.Loop;
+
+namespace FireRescue.Desktop.Autoplay;
+
+/// <summary>
+/// Plays levels on a running game through one finger, as a person would: it looks at where things
+/// are, decides where to hold the finger, and leaves everything else to the game. The only input it
+/// gives is the pointer; it calls no game operation and sets no game field.
+/// </summary>
+public sealed class LevelPlayer
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A fresh save gets its first-run defaults from the menu within its first second or so.</summary>
+    const int FirstRunMenuFrames = 70;
+
+    /// <summary>Game seconds past the level's clock before an undecided level counts as lost.</summary>
+    const float DecisionMarginSeconds = 10f;
+
+    /// <summary>Game seconds after a win to wait for the rescuer and the end panel.</summary>
+    const float RescueWaitSeconds = 90f;
+
+    /// <summary>Stars of the last fire are awarded in the fixed step after it goes out.</summary>
+    const float AwardSettleSeconds = 0.5f;
+
+    readonly GameLoop loop;
+    readonly InputFrame input = new();
+
+    public LevelPlayer(GameLoop loop) => this.loop = loop;
+
+    public LevelOutcome Play(int level)
+    {
+        var services = loop.Services;
+        if (!services.Loader.Source.Has(level)) return new LevelOutcome { Level = level, Problem = "no such level" };
+        loop.NominalFrameTime = FrameSeconds;
+        RunMenuOnFreshSave();
+
+        float starsBefore = services.Store.GetFloat(SavedKeys.Star);
+        LevelReading reading;
+        try
+        {
+            loop.Start(level);
+            reading = LevelReading.Of(loop.Scene!);
+        }
+        catch (Exception error) when (error is SceneLoadException or InvalidOperationException or ArgumentException or IOException)
+        {
+            return new LevelOutcome { Level = level, Problem = $"could not be started: {error.Message}" };
+        }
+
+        var finger = new Finger(reading);
+        var scene = reading.Scene;
+        long frames = 0;
+        double Seconds() => frames * (double)FrameSeconds;
+
+        var decision = LevelResult.Undecided;
+        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds)
+        {
+            finger.Place(input, FrameSeconds);
+            RunFrame();
+            frames++;
+            if (loop.Scene != scene) break;
+            decision = reading.Decision();
+        }
+        double decidedAt = Seconds();
+
+        double? arrival = null;
+        if (decision == LevelResult.Won)
+        {
+            input.Clear();
+            while (loop.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds)
+            {
+                RunFrame();
+                frames++;
+                if (reading.EndPanelShown) arrival ??= Seconds();
+                if (Seconds() >= decidedAt + AwardSettleSeconds && (arrival is not null || !reading.HasEndPanel)) break;
+            }
+        }
+
+        int stars = (int)MathF.Round(services.Store.GetFloat(SavedKeys.Star) - starsBefore);
+        return new LevelOutcome
+        {
+            Level = level,
+            Won = decision == LevelResult.Won,
+            WinSeconds = decision == LevelResult.Won ? decidedAt : null,
+            Stars = stars,
+            ArrivalSeconds = arrival,
+            TimeLimit = reading.TimeLimit,
+        };
+    }
+
+    /// <summary>As on a player's first start, the menu writes the first-run defaults (the rescuer that is equipped among them).</summary>
+    void RunMenuOnFreshSave()
+    {
+        var services = loop.Services;
+        if (services.Store.GetFloat(SavedKeys.FirstRunDone) >= 1f || !services.Loader.Source.Has(0)) return;
+        loop.Start(0);
+        input.Clear();
+        for (int i = 0; i < FirstRunMenuFrames; i++) RunFrame();
+    }
+
+    void RunFrame()
+    {
+        loop.RunFrame(FrameSeconds, input);
+        loop.FinishFrame();
+    }
+}

@@ -1,0 +1,85 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
+using FireRescue.Platform.Loop;
+
+namespace FireRescue.Desktop.Autoplay;
+
+/// <summary>
+/// What the automatic player may look at in a running level: where the cannon, fires and walls are,
+/// whether a fire still burns, and what the level's result object and end panel show. It only reads.
+/// </summary>
+sealed class LevelReading
+{
+    /// <summary>The clock of a level without a clock of its own, as the result object without one keeps.</summary>
+    const float DefaultTimeLimit = 60f;
+
+    readonly Unlock? unlock;
+    readonly UnlockLevels? unlockLevels;
+    readonly ingameuiscript? interfaceController;
+
+    LevelReading(Scene scene)
+    {
+        Scene = scene;
+        var components = scene.Components;
+        var fires = new List<Extingush>();
+        var walls = new List<Duvar>();
+        throwing_water_script? cannon = null;
+        foreach (var component in components)
+        {
+            switch (component)
+            {
+                case throwing_water_script found: cannon ??= found; break;
+                case Extingush fire: fires.Add(fire); break;
+                case Duvar wall: walls.Add(wall); break;
+                case Unlock result: unlock ??= result; break;
+                case UnlockLevels result: unlockLevels ??= result; break;
+                case ingameuiscript controller: interfaceController ??= controller; break;
+            }
+        }
+        Cannon = cannon ?? throw new InvalidOperationException($"scene '{scene.Name}' has no water cannon");
+        Fires = fires;
+        Walls = walls;
+        // Read before the first fixed step, while the clocks still hold their authored limits.
+        TimeLimit = interfaceController?.count ?? unlockLevels?.count ?? DefaultTimeLimit;
+    }
+
+    public static LevelReading Of(Scene scene) => new(scene);
+
+    public Scene Scene { get; }
+    public throwing_water_script Cannon { get; }
+    public IReadOnlyList<Extingush> Fires { get; }
+    public IReadOnlyList<Duvar> Walls { get; }
+
+    /// <summary>Seconds on the level's clock when it starts.</summary>
+    public float TimeLimit { get; }
+
+    public static bool IsBurning(Extingush fire) => fire.ates1.EmissionEnabled || fire.ates2.EmissionEnabled;
+
+    public static bool IsStanding(Duvar wall) => wall.willdestroy.ActiveSelf && !wall.willdestroy.IsRemoved;
+
+    public bool AnyFireBurning()
+    {
+        foreach (var fire in Fires)
+            if (IsBurning(fire)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// What the level's result object has decided. A level that has none yet counts as won once every
+    /// fire is out, and as lost once its end panel shows with a fire still burning.
+    /// </summary>
+    public LevelResult Decision()
+    {
+        if (unlock is not null)
+            return unlock.itdone ? LevelResult.Undecided : unlock.win.ActiveSelf ? LevelResult.Won : LevelResult.Lost;
+        if (unlockLevels is not null)
+            return unlockLevels.itdone ? LevelResult.Undecided : unlockLevels.win.ActiveSelf ? LevelResult.Won : LevelResult.Lost;
+        if (!AnyFireBurning()) return LevelResult.Won;
+        return EndPanelShown ? LevelResult.Lost : LevelResult.Undecided;
+    }
+
+    /// <summary>The end panel is shown: the clock ran out or, after the last fire, a rescuer reached the hospital.</summary>
+    public bool EndPanelShown => interfaceController?.panelson.ActiveSelf ?? false;
+
+    public bool HasEndPanel => interfaceController is not null;
+}

@@ -1,0 +1,22 @@
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Desktop.Hosting;
+
+/// <summary>Opens a host's session, or says in one line why a second game may not play on this save.</summary>
+static class SessionStart
+{
+    public static bool TryOpen(SessionSettings settings, TextWriter output, TextWriter error, bool waitForLoads, out GameSession session)
+    {
+        try
+        {
+            session = GameSession.Open(settings, output, waitForLoads: waitForLoads, error: error);
+            return true;
+        }
+        catch (SaveInUseException inUse)
+        {
+            error.WriteLine(inUse.Message);
+            session = null!;
+            return false;
+        }
+    }
+}
