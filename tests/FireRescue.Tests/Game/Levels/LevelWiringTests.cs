@@ -1,20 +1,19 @@
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
-using FireRescue.Game.Save;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 using FireRescue.Tests.Game.Level;
 
 namespace FireRescue.Tests.Game.Levels;
 
-/// <summary>Every authored level: its wiring, and that a good aim wins it with time to spare.</summary>
+/// <summary>
+/// Every authored level: its wiring, and that aiming well wins it with time to spare. The automatic
+/// player's own run of every level, rescue included, is in the autoplay tests.
+/// </summary>
 public sealed class LevelWiringTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
-
-    // Level 1, the gentle start, keeps its roomy clock; the fairness bounds hold from level 2 on.
-    public static TheoryData<int> LevelsAfterTheFirst() => new(Enumerable.Range(2, 15));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -69,14 +68,13 @@ public sealed class LevelWiringTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelsAfterTheFirst))]
-    public void A_good_aim_wins_with_at_least_fifteen_percent_of_the_clock_left_after_using_a_quarter_and_the_rescuer_reaches_the_hospital(int n)
+    [MemberData(nameof(Levels))]
+    public void Aiming_at_each_fire_in_turn_breaks_every_wall_and_wins_after_a_quarter_of_the_clock_with_fifteen_percent_left(int n)
     {
-        var level = new LevelFixture(n, store => SavedDefaults.Write(store)); // the free rescuer is equipped
+        var level = new LevelFixture(n);
         level.RunFrames(2);
         var ui = level.All<ingameuiscript>().Single();
         var result = level.All<UnlockLevels>().Single();
-        var run = level.All<zedeler>().Single();
         float limit = ui.count;
 
         Assert.True(level.PutOutEveryFire(), "a fire would not go out");
@@ -86,10 +84,5 @@ public sealed class LevelWiringTests
         Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
         Assert.InRange(ui.count, 0.15f * limit, 0.75f * limit);
         Assert.All(level.All<Duvar>(), wall => Assert.False(wall.willdestroy.ActiveSelf, "a wall stood in no shot's way"));
-
-        int frames = 0;
-        while (!ui.panelson.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
-        Assert.True(run.ittook, "the rescuer picked up no victim");
-        Assert.True(ui.panelson.ActiveSelf, "the rescuer never reached the hospital");
     }
 }
