@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using FireRescue.Game;
+using FireRescue.Game.Save;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
@@ -71,7 +72,7 @@ public sealed class BrokenContentTests
         var services = new GameServices(KeyValueStore.InMemory(), new MemoryLog(), new SceneLoader(source) { WaitForLoads = true });
         try
         {
-            foreach (int scene in new[] { 0, 1 })
+            for (int scene = 0; scene <= SavedKeys.LastLevel; scene++)
                 if (source.Has(scene) || scene == 0) source.Build(scene, services);
             return null;
         }
