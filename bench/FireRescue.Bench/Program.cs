@@ -6,6 +6,7 @@ using FireRescue.Bench;
 // start-up [ROUNDS]: process start to the first drawn frame, menu against a bare window.
 // scene-loads: the load time of every listed scene.
 // allocations [FRAMES] [LEVEL]: what steady play allocates, by type.
+// copy-cost [COPIES] [LEVEL]: bytes one copy of each steady-play template costs.
 // window N [SCENE]: whole frames of one scene in the window, with the finger up.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 int Number(int index, int fallback) =>
@@ -19,6 +20,7 @@ return args.FirstOrDefault() switch
     StartUp.BareChild => StartUp.FirstBareFrame(),
     "scene-loads" => SceneLoads.Run(),
     "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1)),
+    "copy-cost" => CopyCost.Run(Number(1, 500), Number(2, 1)),
     "window" => WindowFrames.Run(Number(1, 600), Number(2, 0)),
     _ => RunBenchmarks(args),
 };

@@ -16,6 +16,8 @@ sealed class ObjectTreeBuilder
     readonly List<string> instanceChain = new();
     readonly List<PendingField> fields = new();
     readonly List<(Component Component, string File, string Label)> made = new();
+    readonly List<IdScope> scopes = new();
+    int scopesInUse;
 
     public ObjectTreeBuilder(SceneFileSource source, HashSet<string> templatesBeingChecked)
     {
@@ -25,7 +27,7 @@ sealed class ObjectTreeBuilder
 
     public List<SceneObject> BuildScene(SceneModel scene)
     {
-        var scope = new IdScope(scene.Path, this);
+        var scope = Scope(scene.Path);
         var roots = scene.Roots.Select(node => Make(node, scope)).ToList();
         Finish();
         return roots;
@@ -34,9 +36,26 @@ sealed class ObjectTreeBuilder
     public SceneObject BuildTemplate(TemplateModel template)
     {
         instanceChain.Add(template.Path);
-        var root = Make(template.Root, new IdScope(template.Path, this));
+        var root = Make(template.Root, Scope(template.Path));
         Finish();
         return root;
+    }
+
+    /// <summary>Forgets the last build, keeping its lists and scopes, so that the next copy allocates only its own objects.</summary>
+    public void Reset()
+    {
+        instanceChain.Clear();
+        fields.Clear();
+        made.Clear();
+        for (int i = 0; i < scopesInUse; i++) scopes[i].Reset("");
+        scopesInUse = 0;
+    }
+
+    IdScope Scope(string file)
+    {
+        if (scopesInUse == scopes.Count) scopes.Add(new IdScope(file, this));
+        else scopes[scopesInUse].Reset(file);
+        return scopes[scopesInUse++];
     }
 
     SceneObject Make(ObjectNode node, IdScope scope)
@@ -46,8 +65,9 @@ sealed class ObjectTreeBuilder
         var target = new SceneObject(node.Settings.Name ?? "");
         node.Settings.ApplyTo(target);
         if (node.Id is not null) scope.Add(node.Id, target);
-        foreach (var componentNode in node.Components)
+        for (int c = 0; c < node.Components.Count; c++)
         {
+            var componentNode = node.Components[c];
             Component component;
             try
             {
@@ -59,9 +79,9 @@ sealed class ObjectTreeBuilder
             }
             target.AddComponent(component);
             made.Add((component, scope.File, node.Label));
-            foreach (var field in componentNode.Fields) fields.Add(new PendingField(component, field, scope, node.Label));
+            for (int f = 0; f < componentNode.Fields.Count; f++) fields.Add(new PendingField(component, componentNode.Fields[f], scope, node.Label));
         }
-        foreach (var child in node.Children) target.AddChild(Make(child, scope));
+        for (int c = 0; c < node.Children.Count; c++) target.AddChild(Make(node.Children[c], scope));
         return target;
     }
 
@@ -73,14 +93,14 @@ sealed class ObjectTreeBuilder
         if (!source.Files.Exists(path)) throw LoadErrors.At(scope.File, node.Label, "template", $"template file '{path}' does not exist");
 
         var template = source.TemplateModel(path);
-        var inner = new IdScope(path, this);
+        var inner = Scope(path);
         instanceChain.Add(path);
         var root = Make(template.Root, inner);
         instanceChain.RemoveAt(instanceChain.Count - 1);
 
         node.Settings.ApplyTo(root);
         if (node.Id is not null) scope.AddInstance(node.Id, root, inner);
-        foreach (var change in node.Overrides) Override(node, scope, root, inner, change);
+        for (int i = 0; i < node.Overrides.Count; i++) Override(node, scope, root, inner, node.Overrides[i]);
         return root;
     }
 
@@ -108,10 +128,16 @@ sealed class ObjectTreeBuilder
             if (field.Field.Member.Type == typeof(List<BoundCall>)) Assign(field);
 
         foreach (var (component, file, label) in made)
-            foreach (var member in source.Shapes.Of(component.GetType()).RequiredReferences)
+        {
+            var required = source.Shapes.Of(component.GetType()).RequiredReferences;
+            for (int i = 0; i < required.Count; i++)
+            {
+                var member = required[i];
                 if (member.Get(component) is null)
                     throw LoadErrors.At(file, label, member.Name,
                         $"{component.GetType().Name} needs this reference; set it to \"@id\"" + (member.Type == typeof(Template) ? " or a template path" : ""));
+            }
+        }
     }
 
     void Assign(PendingField pending)
@@ -119,7 +145,7 @@ sealed class ObjectTreeBuilder
         var member = pending.Field.Member;
         try
         {
-            member.Assign(pending.Component, source.Reader.Read(member.Type, pending.Field.Value, pending.Scope));
+            member.Assign(pending.Component, source.ReadField(pending.Field, pending.Scope));
         }
         catch (ValueError error)
         {
@@ -129,5 +155,5 @@ sealed class ObjectTreeBuilder
 
     internal Template TemplateAt(string path) => source.TemplateFor(path, templatesBeingChecked);
 
-    sealed record PendingField(Component Component, FieldValue Field, IdScope Scope, string Label);
+    readonly record struct PendingField(Component Component, FieldValue Field, IdScope Scope, string Label);
 }

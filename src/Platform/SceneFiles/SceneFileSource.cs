@@ -19,6 +19,8 @@ public sealed class SceneFileSource : ISceneSource
     readonly ConcurrentDictionary<string, SceneModel> scenes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, TemplateModel> templateModels = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Template> checkedTemplates = new(StringComparer.Ordinal);
+    // Plain values (numbers, flags, vectors, colours, texts) read once per authored field; every copy gets the same value.
+    readonly ConcurrentDictionary<FieldValue, object?> plainValues = new(ReferenceEqualityComparer.Instance);
     volatile SceneList? list;
 
     public SceneFileSource(string contentRoot, ComponentCatalog catalog)
@@ -84,6 +86,26 @@ public sealed class SceneFileSource : ISceneSource
     public SceneObject BuildTemplate(string path) =>
         new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildTemplate(TemplateModel(ContentFiles.Normalize(path)));
 
+    /// <summary>Builds copies of one template for its create calls; see <see cref="TemplateCopier"/>.</summary>
+    public Template TemplateFile(string path)
+    {
+        var copier = new TemplateCopier(this, ContentFiles.Normalize(path));
+        return new Template(path, copier.Build);
+    }
+
+    /// <summary>
+    /// The value a field gets. Plain values are immutable (boxed value types and strings), so the one
+    /// read the first time is handed to every later copy instead of being read and boxed again.
+    /// </summary>
+    internal object? ReadField(FieldValue field, IReferenceContext context)
+    {
+        if (plainValues.TryGetValue(field, out var known)) return known;
+        var value = Reader.Read(field.Member.Type, field.Value, context);
+        if (!field.Member.IsReference && (value is null || value is string || value.GetType().IsValueType))
+            plainValues.TryAdd(field, value);
+        return value;
+    }
+
     /// <summary>
     /// The template a field refers to. The first time, one copy is built and thrown away, so a broken
     /// template fails the load that names it rather than a create call in the middle of play.
@@ -92,7 +114,8 @@ public sealed class SceneFileSource : ISceneSource
     {
         if (checkedTemplates.TryGetValue(path, out var known)) return known;
         if (!Files.Exists(path)) throw new ValueError($"template file '{path}' does not exist");
-        var template = new Template(path, () => BuildTemplate(path));
+        var copier = new TemplateCopier(this, path);
+        var template = new Template(path, copier.Build);
         // A template that makes copies of itself (or of one that makes it) is checked once up the stack.
         if (!beingChecked.Add(path)) return template;
         try
