@@ -17,13 +17,13 @@ internal sealed class BodyLink
     AetherVector2 bodyPosition;
     float bodyRotation;
 
-    public BodyLink(World world, SceneObject owner, BodyKind kind, RigidBody? rigidBody)
+    public BodyLink(PhysicsWorld world, SceneObject owner, BodyKind kind, RigidBody? rigidBody)
     {
         Owner = owner;
         RigidBody = rigidBody;
         syncedPosition = owner.Transform.Position;
         syncedRotation = owner.Transform.Rotation;
-        Body = world.CreateBody(syncedPosition.ToAether(), AetherVectors.ToRadians(syncedRotation), ToBodyType(kind));
+        Body = world.TakeBody(syncedPosition.ToAether(), AetherVectors.ToRadians(syncedRotation), ToBodyType(kind));
         Body.Tag = this;
         bodyPosition = Body.Position;
         bodyRotation = Body.Rotation;

@@ -33,6 +33,7 @@ public sealed class CircleCollider : Collider
     {
         float scaled = frame.MapLength(radius);
         if (!(scaled > 0)) return;
-        into.Add(body.CreateCircle(scaled, Density, frame.Map(offset).ToAether()));
+        var at = frame.Map(offset).ToAether();
+        into.Add(World is { } world ? world.CircleOn(body, scaled, Density, at) : body.CreateCircle(scaled, Density, at));
     }
 }

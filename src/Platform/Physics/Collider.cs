@@ -67,6 +67,8 @@ public abstract class Collider : Component
 
     internal BodyLink? Host => host;
 
+    internal PhysicsWorld? World => world;
+
     /// <summary>Takes the shape anew from the current values and the object's place, such as after editing points.</summary>
     public void RebuildShape()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FireRescue.Platform.Physics;
 
@@ -15,6 +16,7 @@ public sealed class PhysicsWorld
     readonly List<BodyLink> links = new();
     readonly uint[] touchedLayers = new uint[PhysicsLayers.Count];
     readonly OverlapQuery query = new();
+    readonly SpareBodies spares = new();
     Vector2 gravity;
     bool cleared;
 
@@ -96,7 +98,7 @@ public sealed class PhysicsWorld
 
     internal BodyLink CreateLink(Objects.SceneObject owner, BodyKind kind, RigidBody? rigidBody)
     {
-        var link = new BodyLink(world, owner, kind, rigidBody);
+        var link = new BodyLink(this, owner, kind, rigidBody);
         if (cleared) link.MarkGone();
         else links.Add(link);
         return link;
@@ -107,8 +109,12 @@ public sealed class PhysicsWorld
         if (link.IsGone) return;
         link.MarkGone();
         links.Remove(link);
-        world.Remove(link.Body);
+        spares.Keep(world, link.Body);
     }
+
+    internal Body TakeBody(AetherVector2 position, float rotation, BodyType type) => spares.Take(world, position, rotation, type);
+
+    internal Fixture CircleOn(Body body, float radius, float density, AetherVector2 offset) => spares.Circle(body, radius, density, offset);
 
     /// <summary>A rigid body added to an object already in the scene takes over the colliders below it.</summary>
     internal void AdoptColliders(RigidBody rigidBody)

@@ -1,0 +1,80 @@
+using System.Numerics;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
+using FireRescue.Tests.Support;
+
+namespace FireRescue.Tests.Platform.Engine;
+
+/// <summary>A removed drop's physics body and circle go to the next drop; the removed drop must not notice, nor the new one inherit anything.</summary>
+public sealed class DropReuseTests
+{
+    readonly TestGame game = new();
+    readonly Template drop = new("drop", () =>
+    {
+        var root = new SceneObject("drop") { Layer = 4 };
+        root.AddComponent(new RigidBody());
+        root.AddComponent(new CircleCollider { Radius = 0.2f });
+        return root;
+    });
+
+    [Fact]
+    public void A_kept_reference_to_a_removed_drop_reads_as_removed_after_its_body_went_to_a_new_drop()
+    {
+        var scene = game.Start(game.NewScene());
+        scene.Physics.Gravity = Vector2.Zero;
+        var old = scene.CreateCopy(drop, new Vector2(-5, 0), 0);
+        var oldBody = old.RequireComponent<RigidBody>();
+        oldBody.Velocity = new Vector2(30, 0);
+        oldBody.AddForce(new Vector2(500, 0));
+        game.RunFrames(3);
+        scene.Destroy(old);
+        game.RunFrames(1);
+
+        var fresh = scene.CreateCopy(drop, new Vector2(5, 5), 0);
+        var freshBody = fresh.RequireComponent<RigidBody>();
+        oldBody.Velocity = new Vector2(0, -40);
+        oldBody.AddForce(new Vector2(0, -900));
+        old.RequireComponent<CircleCollider>().Radius = 3f;
+        game.RunFrames(3);
+
+        Assert.True(old.IsRemoved && !old.ActiveInScene);
+        Assert.Equal(Vector2.Zero, freshBody.Velocity);
+        Assert.Equal(new Vector2(5, 5), fresh.Transform.Position);
+        Assert.True(scene.Physics.OverlapCircle(new Vector2(5, 5), 0.05f, LayerMask.Of(4)));
+        Assert.False(scene.Physics.OverlapCircle(new Vector2(5, 7), 0.5f, LayerMask.Of(4)));
+        Assert.False(scene.Physics.OverlapCircle(old.Transform.Position, 0.05f, LayerMask.Of(4)));
+    }
+
+    [Fact]
+    public void A_drop_on_a_reused_body_falls_and_touches_exactly_like_the_first_one()
+    {
+        var scene = game.Start(game.NewScene(Floor()));
+        var heights = new List<float>();
+        for (int round = 0; round < 2; round++)
+        {
+            var copy = scene.CreateCopy(drop, new Vector2(0, 3), 0);
+            if (round == 0) copy.RequireComponent<RigidBody>().GravityScale = 0.5f;
+            else Assert.Equal(1f, copy.RequireComponent<RigidBody>().GravityScale);
+            game.RunFrames(round == 0 ? 30 : 0);
+            if (round == 0) scene.Destroy(copy);
+            else
+            {
+                game.RunFrames(120);
+                heights.Add(copy.Transform.Position.Y);
+            }
+            game.RunFrames(1);
+        }
+        var plain = scene.CreateCopy(drop, new Vector2(2, 3), 0);
+        game.RunFrames(120);
+        Assert.Equal(plain.Transform.Position.Y, heights[0], 3);
+        Assert.InRange(heights[0], 0.15f, 0.3f);
+    }
+
+    static SceneObject Floor()
+    {
+        var floor = new SceneObject("floor");
+        floor.AddComponent(new BoxCollider { Size = new Vector2(20, 1) });
+        floor.Transform.LocalPosition = new Vector2(0, -0.5f);
+        return floor;
+    }
+}
