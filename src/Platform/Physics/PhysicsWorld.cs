@@ -117,13 +117,18 @@ public sealed class PhysicsWorld
     internal Fixture CircleOn(Body body, float radius, float density, AetherVector2 offset) => spares.Circle(body, radius, density, offset);
 
     /// <summary>A rigid body added to an object already in the scene takes over the colliders below it.</summary>
-    internal void AdoptColliders(RigidBody rigidBody)
+    internal void AdoptColliders(RigidBody rigidBody) => AdoptColliders(rigidBody, rigidBody.SceneObject);
+
+    // Index loops, not the object's enumerators: this runs for every body a template copy brings.
+    static void AdoptColliders(RigidBody rigidBody, Objects.SceneObject node)
     {
-        foreach (var node in rigidBody.SceneObject.SelfAndDescendants())
-            foreach (var component in node.Components)
-                if (component is Collider { Host: { } host } collider && host.RigidBody != rigidBody
-                    && collider.FindRigidBody() == rigidBody)
-                    collider.Rehost();
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Host: { } host } collider && host.RigidBody != rigidBody
+                && collider.FindRigidBody() == rigidBody)
+                collider.Rehost();
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) AdoptColliders(rigidBody, children[i]);
     }
 
     void FollowObjects()
