@@ -11,6 +11,8 @@ namespace FireRescue.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
+    public const string FirstFrameLine = "first frame drawn";
+
     public static int Run(SessionSettings settings, HeadlessRun run, TextWriter output, TextWriter error)
     {
         // The window comes first: without a display nothing of the player's save or log is touched.
@@ -53,6 +55,11 @@ public static class WindowHost
             window.Present(loop.Scene!, session.Services.Ads);
             sound.Follow(loop.Scene!);
             loop.FinishFrame();
+            if (framesRun == 0 && run.ReportFirstFrame)
+            {
+                output.WriteLine(FirstFrameLine);
+                output.Flush();
+            }
 
             lastFrame = Math.Min(window.LastFrameSeconds, 0.25f);
             player?.FrameFinished(lastFrame);
