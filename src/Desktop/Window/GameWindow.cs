@@ -30,13 +30,18 @@ public sealed class GameWindow : IDisposable
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
-    public GameWindow(string contentRoot, IGameLog log)
+    public GameWindow(string contentRoot, IGameLog log) : this(contentRoot, log, PicturePages.Compose(PicturesFolder(contentRoot))) { }
+
+    /// <summary>Takes over the window with pictures already composed, usually while the window opened.</summary>
+    public GameWindow(string contentRoot, IGameLog log, PicturePages composedPictures)
     {
-        pictures = new PictureAtlas(Path.Combine(contentRoot, "pictures"), log);
+        pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(Path.Combine(contentRoot, "fonts", "game.ttf"), log);
         renderer = new SceneRenderer(pictures, text);
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
     }
+
+    public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
