@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Window;
 using FireRescue.Platform.Input;
 using Raylib_cs;
@@ -7,45 +8,72 @@ using Raylib_cs;
 namespace FireRescue.Bench;
 
 /// <summary>
-/// Start-up: from starting a process to its first drawn frame, for the game's menu and for a bare
-/// Raylib-cs window, each started afresh a few times in turn. The child writes one line once its
-/// frame is on screen; the parent's clock runs from Process.Start to that line.
+/// Start-up: from starting a process to its first drawn frame, for the game itself (its executable,
+/// as a player starts it, on a save of its own) and for a bare Raylib-cs window, each started afresh a
+/// few times in turn. The clock runs from Process.Start to the child's line saying its frame is shown.
+/// One more in-process run of the window host's steps tells where the game's own time goes.
 /// </summary>
 static class StartUp
 {
     public const string MenuChild = "first-frame-menu";
     public const string BareChild = "first-frame-bare";
+    const string Drawn = "drawn";
 
     public static int Run(int rounds)
     {
-        var menu = new List<double>();
+        var game = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < rounds; i++)
+        string save = Path.Combine(Path.GetTempPath(), $"firerescue-start-up-{Environment.ProcessId}");
+        Directory.CreateDirectory(save);
+        try
         {
-            bare.Add(TimeChild(BareChild));
-            menu.Add(TimeChild(MenuChild));
+            // The first start makes the save; the measured ones open it as a returning player's game does.
+            TimeGame(save);
+            for (int i = 0; i < rounds; i++)
+            {
+                bare.Add(TimeChild(BenchChild(BareChild), Drawn));
+                game.Add(TimeGame(save));
+            }
+            TimeChild(BenchChild(MenuChild), Drawn);
         }
-        double menuMedian = Median(menu), bareMedian = Median(bare);
+        finally
+        {
+            Directory.Delete(save, recursive: true);
+        }
+        double gameMedian = Median(game), bareMedian = Median(bare);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start-up to the first drawn frame over {rounds} rounds: menu median {menuMedian:F0} ms, bare window median {bareMedian:F0} ms, ratio {menuMedian / bareMedian:F2}x"));
+            $"start-up to the first drawn frame over {rounds} rounds: game median {gameMedian:F0} ms, bare window median {bareMedian:F0} ms, ratio {gameMedian / bareMedian:F2}x"));
         return 0;
     }
 
     static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
-    static double TimeChild(string mode)
+    static double TimeGame(string save)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FireRescue.exe" : "FireRescue");
+        var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { "--report-first-frame", "--frames", "1", "--data-dir", save }) start.ArgumentList.Add(arg);
+        return TimeChild(start, WindowHost.FirstFrameLine);
+    }
+
+    static ProcessStartInfo BenchChild(string mode)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no program path");
-        var start = new ProcessStartInfo(self, mode) { RedirectStandardOutput = true, UseShellExecute = false };
         if (self.EndsWith("dotnet", StringComparison.Ordinal))
-            start = new ProcessStartInfo(self, [typeof(StartUp).Assembly.Location, mode]) { RedirectStandardOutput = true };
+            return new ProcessStartInfo(self, [typeof(StartUp).Assembly.Location, mode]) { RedirectStandardOutput = true };
+        return new ProcessStartInfo(self, mode) { RedirectStandardOutput = true, UseShellExecute = false };
+    }
+
+    static double TimeChild(ProcessStartInfo start, string drawnLine)
+    {
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
         string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null && line != "drawn") { }
+        while ((line = child.StandardOutput.ReadLine()) is not null && line != drawnLine) { }
         double elapsed = clock.Elapsed.TotalMilliseconds;
+        child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        if (line != "drawn") throw new InvalidOperationException($"{mode} ended without drawing (exit code {child.ExitCode})");
+        if (line != drawnLine) throw new InvalidOperationException($"{start.FileName} ended without drawing (exit code {child.ExitCode})");
         return elapsed;
     }
 
@@ -64,7 +92,7 @@ static class StartUp
         loop.RunFrame(1f / 60f, input);
         window.Present(loop.Scene!, services.Ads);
         loop.FinishFrame();
-        Console.WriteLine("drawn");
+        Console.WriteLine(Drawn);
         // Where the child's own time went, for the report (the parent's clock also holds the runtime's start).
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  menu child: window {opened:F0} ms, menu scene built and started {built - opened:F0} ms, pictures and font {loaded - built:F0} ms, first frame {clock.Elapsed.TotalMilliseconds - loaded:F0} ms"));
@@ -76,12 +104,12 @@ static class StartUp
     {
         var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
-        Console.WriteLine("drawn");
+        Console.WriteLine(Drawn);
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare child: window and first frame {clock.Elapsed.TotalMilliseconds:F0} ms"));
         Raylib.CloseWindow();
         return 0;

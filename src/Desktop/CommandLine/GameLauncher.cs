@@ -41,6 +41,7 @@ static class GameLauncher
             Frames = request.Frames,
             FrameSeconds = request.FrameSeconds,
             Script = script,
+            ReportFirstFrame = request.ReportFirstFrame,
         };
         return request.Headless ? HeadlessHost.Run(settings, run, output, error) : WindowHost.Run(settings, run, output, error);
     }

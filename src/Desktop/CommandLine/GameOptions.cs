@@ -52,11 +52,18 @@ sealed class GameOptions
         CustomParser = OptionValues.ExistingFolder("--content"),
     };
 
+    /// <summary>For the start-up measurement: not listed in the help.</summary>
+    public Option<bool> ReportFirstFrame { get; } = new("--report-first-frame")
+    {
+        Description = "Write one line to standard output once the first frame is on screen.",
+        Hidden = true,
+    };
+
     public const float DefaultFrameSeconds = 1f / 60f;
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -70,5 +77,6 @@ sealed class GameOptions
         LogToConsole = parsed.GetValue(LogToConsole),
         FrameSeconds = parsed.GetValue(FrameTime) ?? DefaultFrameSeconds,
         ContentFolder = parsed.GetValue(Content),
+        ReportFirstFrame = parsed.GetValue(ReportFirstFrame),
     };
 }

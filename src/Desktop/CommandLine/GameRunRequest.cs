@@ -13,4 +13,6 @@ public sealed record GameRunRequest
 
     /// <summary>The --content folder; null to look beside the executable.</summary>
     public string? ContentFolder { get; init; }
+
+    public bool ReportFirstFrame { get; init; }
 }

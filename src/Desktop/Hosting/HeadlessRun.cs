@@ -14,4 +14,7 @@ public sealed record HeadlessRun
     public float FrameSeconds { get; init; } = 1f / 60f;
 
     public Script? Script { get; init; }
+
+    /// <summary>The window host writes <see cref="WindowHost.FirstFrameLine"/> once its first frame is shown.</summary>
+    public bool ReportFirstFrame { get; init; }
 }

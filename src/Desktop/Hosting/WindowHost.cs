@@ -11,13 +11,20 @@ namespace FireRescue.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
+    public const string FirstFrameLine = "first frame drawn";
+
     public static int Run(SessionSettings settings, HeadlessRun run, TextWriter output, TextWriter error)
     {
-        // The window comes first: without a display nothing of the player's save or log is touched.
-        if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
-        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened)) return HeadlessHost.Failed;
+        // Pictures decode while the window opens. The window still comes before the session: without a
+        // display nothing of the player's save or log is touched.
+        var composing = PicturePages.ComposeInBackground(GameWindow.PicturesFolder(settings.ContentRoot));
+        if (!GameWindow.TryOpenWindow(error) || !SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened))
+        {
+            composing.Result.Dispose();
+            return HeadlessHost.Failed;
+        }
         using var session = opened;
-        using var window = new GameWindow(settings.ContentRoot, session.Log);
+        using var window = new GameWindow(settings.ContentRoot, session.Log, composing.Result);
 
         var loop = session.Loop;
         loop.NominalFrameTime = 1f / 60f;
@@ -53,6 +60,11 @@ public static class WindowHost
             window.Present(loop.Scene!, session.Services.Ads);
             sound.Follow(loop.Scene!);
             loop.FinishFrame();
+            if (framesRun == 0 && run.ReportFirstFrame)
+            {
+                output.WriteLine(FirstFrameLine);
+                output.Flush();
+            }
 
             lastFrame = Math.Min(window.LastFrameSeconds, 0.25f);
             player?.FrameFinished(lastFrame);

@@ -8,16 +8,20 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window;
 
 /// <summary>
-/// The resizable game window: the logical 1280 × 720 view is drawn into an off-screen picture of that
-/// size and then letterboxed into the window, so screenshots always show the logical view. F11 toggles
-/// full screen; the window's close button ends the game.
+/// The resizable game window. While the window is exactly the logical 1280 × 720 view, frames draw
+/// straight into it; at any other size the view is drawn into an off-screen picture of that size and
+/// letterboxed into the window. Screenshots always show the logical view. F11 toggles full screen;
+/// the window's close button ends the game.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "FireRescue";
     const int FramesPerSecond = 60;
 
-    readonly RenderTexture2D view;
+    RenderTexture2D view;
+    bool hasView;
+    Scene? lastScene;
+    AdService? lastAds;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
@@ -26,15 +30,18 @@ public sealed class GameWindow : IDisposable
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
-    public GameWindow(string contentRoot, IGameLog log)
+    public GameWindow(string contentRoot, IGameLog log) : this(contentRoot, log, PicturePages.Compose(PicturesFolder(contentRoot))) { }
+
+    /// <summary>Takes over the window with pictures already composed, usually while the window opened.</summary>
+    public GameWindow(string contentRoot, IGameLog log, PicturePages composedPictures)
     {
-        view = Raylib.LoadRenderTexture(Camera.ViewWidth, Camera.ViewHeight);
-        Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
-        pictures = new PictureAtlas(Path.Combine(contentRoot, "pictures"), log);
+        pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(Path.Combine(contentRoot, "fonts", "game.ttf"), log);
         renderer = new SceneRenderer(pictures, text);
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
     }
+
+    public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
@@ -47,7 +54,7 @@ public sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (capFrameRate ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -78,13 +85,23 @@ public sealed class GameWindow : IDisposable
         f11WasDown = f11;
     }
 
-    /// <summary>Draws the scene into the logical view and shows it letterboxed in the window.</summary>
+    /// <summary>True while the window is exactly the logical view's size, so frames need no second pass.</summary>
+    public static bool IsLogicalSize(int renderWidth, int renderHeight) =>
+        renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
+
+    /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
     public void Present(Scene scene, AdService ads)
     {
-        Raylib.BeginTextureMode(view);
-        renderer.Draw(scene);
-        if (ads.Showing is { } showing) adOverlay.Draw(showing);
-        Raylib.EndTextureMode();
+        lastScene = scene;
+        lastAds = ads;
+        if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            Raylib.BeginDrawing();
+            DrawView(scene, ads);
+            Raylib.EndDrawing();
+            return;
+        }
+        DrawIntoView(scene, ads);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -95,11 +112,37 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    void DrawView(Scene scene, AdService ads)
+    {
+        renderer.Draw(scene);
+        if (ads.Showing is { } showing) adOverlay.Draw(showing);
+    }
+
+    void DrawIntoView(Scene scene, AdService ads)
+    {
+        if (!hasView)
+        {
+            view = Raylib.LoadRenderTexture(Camera.ViewWidth, Camera.ViewHeight);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+            hasView = true;
+        }
+        Raylib.BeginTextureMode(view);
+        DrawView(scene, ads);
+        Raylib.EndTextureMode();
+    }
+
     /// <summary>Writes the logical view of the last presented frame as a PNG.</summary>
+    /// <remarks>
+    /// A frame drawn straight into the window is gone once shown (what is left of it after the swap
+    /// depends on the graphics driver), so it is drawn once more off screen: nothing has run between
+    /// the two, so the picture is the frame the player saw.
+    /// </remarks>
     public bool SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool saved = Raylib.ExportImage(image, path);
@@ -111,7 +154,7 @@ public sealed class GameWindow : IDisposable
     {
         text.Dispose();
         pictures.Dispose();
-        Raylib.UnloadRenderTexture(view);
+        if (hasView) Raylib.UnloadRenderTexture(view);
         Raylib.CloseWindow();
     }
 }
