@@ -24,28 +24,25 @@ public sealed class VirtualScreen : IDisposable
             SkipReason = "no display is set and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
-        for (int number = 77; number < 120 && server is null; number++)
+        // Xvfb picks a free display itself and writes its number to the descriptor given (standard output).
+        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var candidate = Process.Start(start)!;
-            candidate.BeginErrorReadLine();
-            candidate.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !candidate.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
-                Thread.Sleep(50);
-            if (candidate.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                if (!candidate.HasExited) candidate.Kill();
-                candidate.Dispose();
-                continue;
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var candidate = Process.Start(start)!;
+        candidate.BeginErrorReadLine();
+        var reading = candidate.StandardOutput.ReadLineAsync();
+        if (reading.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(reading.Result, out int number)
+            && !candidate.HasExited)
+        {
             server = candidate;
             Display = $":{number}";
+        }
+        else
+        {
+            if (!candidate.HasExited) candidate.Kill();
+            candidate.Dispose();
         }
         if (server is null) SkipReason = "Xvfb could not start a display";
     }
