@@ -31,7 +31,8 @@ public sealed class BrokenContentTests
         using var folder = new TempFolder();
         string content = CopyOfContent(folder.Path);
         string original = File.ReadAllText(Path.Combine(content, file));
-        var random = new Random(file.GetHashCode(StringComparison.Ordinal) & 0x7fff ^ 1234);
+        // A seed from the file's name, the same in every run (string hashes differ from process to process).
+        var random = new Random(file.Aggregate(1234, (seed, letter) => seed * 31 + letter));
         int failed = 0;
         for (int i = 0; i < MutationsPerFile; i++)
         {
