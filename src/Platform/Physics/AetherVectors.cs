@@ -1,5 +1,4 @@
 using System.Numerics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FireRescue.Platform.Physics;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using FireRescue.Platform.Objects;
-using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FireRescue.Platform.Physics;
 

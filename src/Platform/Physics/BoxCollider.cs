@@ -1,5 +1,3 @@
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace FireRescue.Platform.Physics;

@@ -1,6 +1,5 @@
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace FireRescue.Platform.Physics;
 

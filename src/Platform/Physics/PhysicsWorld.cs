@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FireRescue.Platform.Physics;
 

@@ -1,6 +1,3 @@
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
-using nkast.Aether.Physics2D.Dynamics;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace FireRescue.Platform.Physics;
@@ -31,7 +28,7 @@ public sealed class PolygonCollider : Collider
         }
         outline.ForceCounterClockWise();
 
-        if (outline.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && outline.IsConvex())
+        if (outline.Count <= AetherSettings.MaxPolygonVertices && outline.IsConvex())
         {
             into.Add(body.CreatePolygon(outline, Density));
             return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FireRescue.Platform.Loop;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace FireRescue.Platform.Physics;
 
