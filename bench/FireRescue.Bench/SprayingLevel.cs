@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Autoplay;
 using FireRescue.Game.Level;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;
@@ -70,21 +71,6 @@ sealed class SprayingLevel
     }
 
     /// <summary>The view point a player holds to hit the target along the lower of the two arcs.</summary>
-    Vector2 AimPoint(Vector2 target)
-    {
-        var pivot = cannon.baslık.Position;
-        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
-        float speed = cannon.launchforce * FrameTime;
-        float gravity = -Scene.Physics.Gravity.Y;
-        float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);
-        for (int i = 0; i < 20; i++)
-        {
-            var muzzle = pivot + muzzleReach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            float x = target.X - muzzle.X, y = target.Y - muzzle.Y;
-            float root = speed * speed * speed * speed - gravity * (gravity * x * x + 2 * y * speed * speed);
-            if (root < 0) break;
-            angle = MathF.Atan2(speed * speed - MathF.Sqrt(root), gravity * x);
-        }
-        return Scene.Camera.WorldToView(pivot) + 250f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
+    Vector2 AimPoint(Vector2 target) =>
+        LowArcAim.ViewPoint(cannon, Scene, target, FrameTime) ?? Scene.Camera.WorldToView(target);
 }

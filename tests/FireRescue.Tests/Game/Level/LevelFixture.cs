@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Autoplay;
 using FireRescue.Game;
 using FireRescue.Game.Level;
 using FireRescue.Platform.Ads;
@@ -66,29 +67,9 @@ internal sealed class LevelFixture
         }
     }
 
-    /// <summary>
-    /// Where a player would hold the finger to hit the target: along the lower of the two launch
-    /// angles whose arc from the muzzle, at the cannon's drop speed, passes through it.
-    /// </summary>
-    public Vector2 AimPoint(Vector2 target)
-    {
-        var cannon = Cannon;
-        var pivot = cannon.baslık.Position;
-        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
-        float speed = cannon.launchforce * FrameTime;
-        float gravity = -Scene.Physics.Gravity.Y;
-
-        float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);
-        for (int i = 0; i < 20; i++)
-        {
-            var muzzle = pivot + muzzleReach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            float x = target.X - muzzle.X, y = target.Y - muzzle.Y;
-            float root = speed * speed * speed * speed - gravity * (gravity * x * x + 2 * y * speed * speed);
-            if (root < 0) throw new InvalidOperationException($"the cannon cannot reach {target}");
-            angle = MathF.Atan2(speed * speed - MathF.Sqrt(root), gravity * x);
-        }
-        return ViewPoint(pivot) + 250f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
+    /// <summary>Where a player would hold the finger to hit the target along the cannon's low arc.</summary>
+    public Vector2 AimPoint(Vector2 target) =>
+        LowArcAim.ViewPoint(Cannon, Scene, target, FrameTime) ?? throw new InvalidOperationException($"the cannon cannot reach {target}");
 
     /// <summary>Holds the aim on each burning fire in turn until it goes out; false if one would not.</summary>
     public bool PutOutEveryFire(Action? afterEachFrame = null)
