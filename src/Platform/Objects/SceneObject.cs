@@ -15,14 +15,15 @@ public sealed class SceneObject
     readonly List<Component> components;
     bool activeSelf = true;
 
-    public SceneObject(string name) : this(name, 0) { }
+    public SceneObject(string name) : this(name, 0, 0) { }
 
-    /// <summary>Room for that many components up front, for builders that know how many come.</summary>
-    internal SceneObject(string name, int componentCapacity)
+    /// <summary>Room for that many components and children up front, for builders that know how many come.</summary>
+    internal SceneObject(string name, int componentCapacity, int childCapacity)
     {
         Name = name;
         Transform = new Transform(this);
         components = new List<Component>(componentCapacity);
+        if (childCapacity > 0) children = new List<SceneObject>(childCapacity);
     }
 
     public string Name { get; set; }
