@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
+using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.Widgets;
 
@@ -41,6 +42,7 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public Camera Camera { get; } = new();
     public UiSystem Ui { get; }
+    internal ParticleBuffers ParticleBuffers { get; } = new();
     public bool IsStarted { get; private set; }
     public bool IsEnded { get; private set; }
 
@@ -94,8 +96,8 @@ public sealed class Scene
     {
         if (target.IsRemoved || target.Scene != this) return;
         double due = Services.Time.Now + Math.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f);
-        if (target.RemovalDue is null) removalRequests.Add(target);
-        if (target.RemovalDue is null || due < target.RemovalDue) target.RemovalDue = due;
+        if (double.IsNaN(target.RemovalDue)) removalRequests.Add(target);
+        if (!(due >= target.RemovalDue)) target.RemovalDue = due;
     }
 
     public Routine StartRoutine(Behaviour owner, IEnumerator steps)
@@ -233,7 +235,7 @@ public sealed class Scene
         for (int i = 0; i < removalRequests.Count; i++)
         {
             var target = removalRequests[i];
-            if (target.IsRemoved || target.RemovalDue is not { } due || due > now) continue;
+            if (target.IsRemoved || !(target.RemovalDue <= now)) continue;
             RemoveNow(target);
             removedAny = true;
         }

@@ -8,27 +8,35 @@ namespace FireRescue.Platform.Objects;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<SceneObject> children = new();
-    readonly List<Component> components = new();
+    static readonly IReadOnlyList<SceneObject> NoChildren = Array.Empty<SceneObject>();
+
+    // Made on the first child: most objects made in play (drops, debris pieces) have none.
+    List<SceneObject>? children;
+    readonly List<Component> components;
     bool activeSelf = true;
 
-    public SceneObject(string name)
+    public SceneObject(string name) : this(name, 0, 0) { }
+
+    /// <summary>Room for that many components and children up front, for builders that know how many come.</summary>
+    internal SceneObject(string name, int componentCapacity, int childCapacity)
     {
         Name = name;
         Transform = new Transform(this);
+        components = new List<Component>(componentCapacity);
+        if (childCapacity > 0) children = new List<SceneObject>(childCapacity);
     }
 
     public string Name { get; set; }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? NoChildren;
     public IReadOnlyList<Component> Components => components;
     public Scene? Scene { get; internal set; }
     public bool IsRemoved { get; internal set; }
 
-    /// <summary>Game time at which a requested removal takes effect; null while none is requested.</summary>
-    internal double? RemovalDue { get; set; }
+    /// <summary>Game time at which a requested removal takes effect; NaN while none is requested.</summary>
+    internal double RemovalDue { get; set; } = double.NaN;
 
     public bool ActiveSelf => activeSelf;
 
@@ -64,7 +72,7 @@ public sealed class SceneObject
         if (child.Parent is not null || child.Scene is not null)
             throw new InvalidOperationException($"'{child.Name}' already has a place in a scene.");
         child.Parent = this;
-        children.Add(child);
+        (children ??= new List<SceneObject>()).Add(child);
         Scene?.OnChildAdded(child);
         return child;
     }
@@ -81,7 +89,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 
@@ -89,6 +97,7 @@ public sealed class SceneObject
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
+        if (children is null) yield break;
         foreach (var child in children)
             foreach (var node in child.SelfAndDescendants())
                 yield return node;
@@ -97,6 +106,7 @@ public sealed class SceneObject
     internal void CollectPreorder(List<SceneObject> into)
     {
         into.Add(this);
+        if (children is null) return;
         foreach (var child in children) child.CollectPreorder(into);
     }
 

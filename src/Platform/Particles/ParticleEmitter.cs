@@ -9,12 +9,14 @@ namespace FireRescue.Platform.Particles;
 /// Sends out particles from its object: a steady <see cref="Rate"/> while playing and a
 /// <see cref="Burst"/> at each play. New particles come only while playing with emission on; live
 /// ones fly on in world space until their lifetime ends, whatever the emitter does meanwhile.
-/// Particles live in one array of <see cref="MaxParticles"/> made up front; when it is full, new
-/// ones are simply not born.
+/// Particles live in one array of <see cref="MaxParticles"/>, taken from the scene's spare arrays when
+/// the emitter joins it and given back when it leaves; when it is full, new ones are simply not born.
 /// </summary>
 public sealed class ParticleEmitter : Component, IFrameAdvance
 {
-    Particle[] particles = new Particle[100];
+    Particle[] particles = [];
+    ParticleBuffers? buffers;
+    int capacity = 100;
     int liveCount;
     bool playing;
     bool autoPlayPending;
@@ -68,13 +70,16 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
     /// <summary>How many particles can live at once. Changing it drops the live particles.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
-            int capacity = Math.Max(0, value);
-            if (capacity == particles.Length) return;
-            particles = new Particle[capacity];
+            int wanted = Math.Max(0, value);
+            if (wanted == capacity) return;
+            capacity = wanted;
             liveCount = 0;
+            if (buffers is null) return;
+            buffers.Give(particles);
+            particles = buffers.Take(capacity);
         }
     }
 
@@ -90,14 +95,14 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
     {
         if (!IsAttached) { Restart(); return; }
         if (SceneObject.IsRemoved) return;
-        ForEachEmitter(SceneObject, static emitter => emitter.Restart());
+        ForEachEmitter(SceneObject, play: true);
     }
 
     /// <summary>Stops this emitter and every emitter below its object; live particles finish their lives.</summary>
     public void Stop()
     {
         if (!IsAttached) { Halt(); return; }
-        ForEachEmitter(SceneObject, static emitter => emitter.Halt());
+        ForEachEmitter(SceneObject, play: false);
     }
 
     public void Advance(float frameTime)
@@ -130,13 +135,24 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
             Emit((due - 1 - i + emissionDebt) / Rate);
     }
 
-    protected internal override void OnAttached(Scene scene) => autoPlayPending = !playing;
+    protected internal override void OnAttached(Scene scene)
+    {
+        autoPlayPending = !playing;
+        if (buffers is not null) return;
+        buffers = scene.ParticleBuffers;
+        particles = buffers.Take(capacity);
+        liveCount = 0;
+    }
 
     protected internal override void OnDetached(Scene scene)
     {
         Halt();
         autoPlayPending = false;
         liveCount = 0;
+        if (buffers is null) return;
+        buffers.Give(particles);
+        particles = [];
+        buffers = null;
     }
 
     void Restart()
@@ -220,11 +236,18 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
     static float Between(Random random, float halfWidth) =>
         halfWidth == 0 ? 0 : (random.NextSingle() * 2f - 1f) * halfWidth;
 
-    static void ForEachEmitter(SceneObject node, Action<ParticleEmitter> action)
+    // Index loops over the object's lists: game code plays and stops emitters every frame.
+    static void ForEachEmitter(SceneObject node, bool play)
     {
-        foreach (var component in node.Components)
-            if (component is ParticleEmitter emitter) action(emitter);
-        foreach (var child in node.Children)
-            if (!child.IsRemoved) ForEachEmitter(child, action);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ParticleEmitter emitter) continue;
+            if (play) emitter.Restart();
+            else emitter.Halt();
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsRemoved) ForEachEmitter(children[i], play);
     }
 }

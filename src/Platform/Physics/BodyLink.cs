@@ -15,21 +15,12 @@ internal sealed class BodyLink
     AetherVector2 bodyPosition;
     float bodyRotation;
 
-    public BodyLink(PhysicsWorld world, SceneObject owner, BodyKind kind, RigidBody? rigidBody)
-    {
-        Owner = owner;
-        RigidBody = rigidBody;
-        syncedPosition = owner.Transform.Position;
-        syncedRotation = owner.Transform.Rotation;
-        Body = world.TakeBody(syncedPosition.ToAether(), AetherVectors.ToRadians(syncedRotation), ToBodyType(kind));
-        Body.Tag = this;
-        bodyPosition = Body.Position;
-        bodyRotation = Body.Rotation;
-    }
+    /// <summary>A link around a body of the world; <see cref="Bind"/> gives it its object.</summary>
+    public BodyLink(Body body) => Body = body;
 
     public Body Body { get; }
-    public SceneObject Owner { get; }
-    public RigidBody? RigidBody { get; }
+    public SceneObject Owner { get; private set; } = null!;
+    public RigidBody? RigidBody { get; private set; }
 
     /// <summary>Colliders whose fixtures sit on this body, in the order they joined.</summary>
     public List<Collider> Colliders { get; } = new();
@@ -38,6 +29,23 @@ internal sealed class BodyLink
     public bool IsGone { get; private set; }
 
     public void MarkGone() => IsGone = true;
+
+    /// <summary>
+    /// Starts a life of the link for an object whose transform the body already stands at. A kept
+    /// link comes back here, so everything a life remembers is set anew.
+    /// </summary>
+    public void Bind(SceneObject owner, RigidBody? rigidBody)
+    {
+        Owner = owner;
+        RigidBody = rigidBody;
+        IsGone = false;
+        Colliders.Clear();
+        syncedPosition = owner.Transform.Position;
+        syncedRotation = owner.Transform.Rotation;
+        Body.Tag = this;
+        bodyPosition = Body.Position;
+        bodyRotation = Body.Rotation;
+    }
 
     /// <summary>Before a step or a query: follow the object's activity and a transform that code moved.</summary>
     public void FollowObject()

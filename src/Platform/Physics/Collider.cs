@@ -11,7 +11,8 @@ namespace FireRescue.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    readonly List<Fixture> fixtures = new();
+    // Borrowed from the world while the collider is in it, so that a collider that left holds no list.
+    List<Fixture>? fixtures;
     PhysicsWorld? world;
     BodyLink? host;
     bool ownsHost;
@@ -29,7 +30,7 @@ public abstract class Collider : Component
         set
         {
             isSensor = value;
-            foreach (var fixture in fixtures) fixture.IsSensor = value;
+            if (fixtures is not null) foreach (var fixture in fixtures) fixture.IsSensor = value;
         }
     }
 
@@ -39,7 +40,7 @@ public abstract class Collider : Component
         set
         {
             friction = value;
-            foreach (var fixture in fixtures) fixture.Friction = value;
+            if (fixtures is not null) foreach (var fixture in fixtures) fixture.Friction = value;
         }
     }
 
@@ -49,7 +50,7 @@ public abstract class Collider : Component
         set
         {
             restitution = value;
-            foreach (var fixture in fixtures) fixture.Restitution = value;
+            if (fixtures is not null) foreach (var fixture in fixtures) fixture.Restitution = value;
         }
     }
 
@@ -85,8 +86,9 @@ public abstract class Collider : Component
 
     internal void Join(PhysicsWorld physics)
     {
-        if (host is not null) return;
+        if (host is not null || SceneObject.IsRemoved) return;
         world = physics;
+        fixtures = physics.TakeFixtureList();
         var rigidBody = FindRigidBody();
         ownsHost = rigidBody is null;
         host = rigidBody is null ? physics.CreateLink(SceneObject, BodyKind.Static, null) : rigidBody.EnsureLink(physics);
@@ -97,10 +99,11 @@ public abstract class Collider : Component
     internal void Leave()
     {
         if (host is null || world is null) return;
+        if (!host.IsGone) host.Colliders.Remove(this);
         if (ownsHost) world.RemoveLink(host);
         else RemoveFixtures();
-        host.Colliders.Remove(this);
-        fixtures.Clear();
+        if (fixtures is not null) world.KeepFixtureList(fixtures);
+        fixtures = null;
         host = null;
     }
 
@@ -124,7 +127,7 @@ public abstract class Collider : Component
     internal void FollowObject()
     {
         if (SceneObject.Layer != filteredLayer) ApplyLayerFilter();
-        if (host is null || ReferenceEquals(SceneObject, host.Owner)) return;
+        if (host is null || fixtures is null || ReferenceEquals(SceneObject, host.Owner)) return;
         bool shouldBeOn = SceneObject.ActiveInScene;
         if (shouldBeOn == fixturesOnBody) return;
         foreach (var fixture in fixtures)
@@ -138,7 +141,7 @@ public abstract class Collider : Component
     /// <summary>Which other layers this collider touches, by the world's ignore matrix.</summary>
     internal void ApplyLayerFilter()
     {
-        if (world is null) return;
+        if (world is null || fixtures is null) return;
         filteredLayer = SceneObject.Layer;
         var category = (Category)unchecked((int)PhysicsLayers.Bit(filteredLayer));
         var touches = (Category)unchecked((int)world.TouchedLayers(filteredLayer));
@@ -151,7 +154,7 @@ public abstract class Collider : Component
 
     void AddFixtures()
     {
-        if (host is null) return;
+        if (host is null || fixtures is null) return;
         var frame = new ShapeFrame(Transform, host.Owner.Transform);
         CreateFixtures(host.Body, frame, fixtures);
         foreach (var fixture in fixtures)
@@ -167,6 +170,7 @@ public abstract class Collider : Component
 
     void RemoveFixtures()
     {
+        if (fixtures is null) return;
         if (host is not null && !host.IsGone && fixturesOnBody)
             foreach (var fixture in fixtures) host.Body.Remove(fixture);
         fixtures.Clear();

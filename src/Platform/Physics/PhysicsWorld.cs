@@ -96,7 +96,7 @@ public sealed class PhysicsWorld
 
     internal BodyLink CreateLink(Objects.SceneObject owner, BodyKind kind, RigidBody? rigidBody)
     {
-        var link = new BodyLink(this, owner, kind, rigidBody);
+        var link = spares.Take(world, owner, BodyLink.ToBodyType(kind), rigidBody);
         if (cleared) link.MarkGone();
         else links.Add(link);
         return link;
@@ -107,12 +107,14 @@ public sealed class PhysicsWorld
         if (link.IsGone) return;
         link.MarkGone();
         links.Remove(link);
-        spares.Keep(world, link.Body);
+        spares.Keep(world, link);
     }
 
-    internal Body TakeBody(AetherVector2 position, float rotation, BodyType type) => spares.Take(world, position, rotation, type);
-
     internal Fixture CircleOn(Body body, float radius, float density, AetherVector2 offset) => spares.Circle(body, radius, density, offset);
+
+    internal List<Fixture> TakeFixtureList() => spares.TakeFixtureList();
+
+    internal void KeepFixtureList(List<Fixture> list) => spares.KeepFixtureList(list);
 
     /// <summary>A rigid body added to an object already in the scene takes over the colliders below it.</summary>
     internal void AdoptColliders(RigidBody rigidBody) => AdoptColliders(rigidBody, rigidBody.SceneObject);

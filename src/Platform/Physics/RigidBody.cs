@@ -94,6 +94,7 @@ public sealed class RigidBody : Objects.Component
 
     protected internal override void OnAttached(Scene scene)
     {
+        if (SceneObject.IsRemoved) return;
         EnsureLink(scene.Physics);
         scene.Physics.AdoptColliders(this);
     }
@@ -101,7 +102,9 @@ public sealed class RigidBody : Objects.Component
     protected internal override void OnDetached(Scene scene)
     {
         if (Live is { } body) velocity = body.LinearVelocity.ToNumerics();
+        // The link and its body go to the next object of the world, so this component lets go of them.
         if (link is not null) world?.RemoveLink(link);
+        link = null;
         pendingForce = Vector2.Zero;
     }
 

@@ -1,36 +1,54 @@
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Platform.Physics;
 
 /// <summary>
-/// Bodies and circle fixtures of removed objects, kept for the next objects of the world, so that
-/// a stream of drops makes no new physics objects. Each is reset to what a new one would be. Only
-/// the platform ever sees these: the removed object's components lost their hold on them at
-/// removal, so nothing old reaches the new owner.
+/// Body links (each with its body) and circle fixtures of removed objects, and the fixture lists of
+/// colliders that left, kept for the next objects of the world, so that a stream of drops makes no
+/// new physics objects. Each is reset to what a new one would be. Only the platform ever sees these:
+/// the removed object's components let go of them at removal, so nothing old reaches the new owner.
 /// </summary>
 sealed class SpareBodies
 {
-    readonly Stack<Body> bodies = new();
+    readonly Stack<BodyLink> links = new();
     readonly Stack<Fixture> circles = new();
+    readonly Stack<List<Fixture>> fixtureLists = new();
     readonly List<Fixture> stripping = new();
 
-    /// <summary>Takes the body out of the world, keeping it and its circles for reuse.</summary>
-    public void Keep(World world, Body body)
+    /// <summary>Takes the link's body out of the world, keeping both and the body's circles for reuse.</summary>
+    public void Keep(World world, BodyLink link)
     {
-        stripping.AddRange(body.FixtureList);
+        var body = link.Body;
+        var attached = body.FixtureList;
+        for (int i = 0; i < attached.Count; i++) stripping.Add(attached[i]);
         foreach (var fixture in stripping)
         {
             body.Remove(fixture);
-            if (fixture.Shape is CircleShape) circles.Push(fixture);
+            if (fixture.Shape is CircleShape)
+            {
+                fixture.Tag = null;
+                circles.Push(fixture);
+            }
         }
         stripping.Clear();
         world.Remove(body);
         body.Tag = null;
-        bodies.Push(body);
+        link.Colliders.Clear();
+        links.Push(link);
     }
 
-    public Body Take(World world, AetherVector2 position, float rotation, BodyType type)
+    /// <summary>A link for the object at its transform's pose: a kept one reset, or a new one.</summary>
+    public BodyLink Take(World world, SceneObject owner, BodyType type, RigidBody? rigidBody)
     {
-        if (!bodies.TryPop(out var body)) return world.CreateBody(position, rotation, type);
+        var position = owner.Transform.Position.ToAether();
+        float rotation = AetherVectors.ToRadians(owner.Transform.Rotation);
+        if (!links.TryPop(out var link))
+        {
+            link = new BodyLink(world.CreateBody(position, rotation, type));
+            link.Bind(owner, rigidBody);
+            return link;
+        }
+        var body = link.Body;
         body.BodyType = type;
         body.ResetDynamics();
         body.LinearDamping = 0;
@@ -43,7 +61,8 @@ sealed class SpareBodies
         world.Add(body);
         body.SetTransform(ref position, rotation);
         body.Awake = true;
-        return body;
+        link.Bind(owner, rigidBody);
+        return link;
     }
 
     public Fixture Circle(Body body, float radius, float density, AetherVector2 offset)
@@ -56,5 +75,13 @@ sealed class SpareBodies
         fixture.CollisionGroup = 0;
         body.Add(fixture);
         return fixture;
+    }
+
+    public List<Fixture> TakeFixtureList() => fixtureLists.TryPop(out var list) ? list : new List<Fixture>(1);
+
+    public void KeepFixtureList(List<Fixture> list)
+    {
+        list.Clear();
+        fixtureLists.Push(list);
     }
 }

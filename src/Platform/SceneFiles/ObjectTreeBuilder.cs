@@ -62,7 +62,7 @@ sealed class ObjectTreeBuilder
     {
         if (node.TemplatePath is not null) return MakeInstance(node, scope);
 
-        var target = new SceneObject(node.Settings.Name ?? "");
+        var target = new SceneObject(node.Settings.Name ?? "", node.Components.Count, node.Children.Count);
         node.Settings.ApplyTo(target);
         if (node.Id is not null) scope.Add(node.Id, target);
         for (int c = 0; c < node.Components.Count; c++)

@@ -46,6 +46,47 @@ public sealed class DropReuseTests
     }
 
     [Fact]
+    public void Components_kept_from_a_removed_drop_do_nothing_to_the_drop_that_took_its_body_and_fixture()
+    {
+        var scene = game.Start(game.NewScene(Floor()));
+        var old = scene.CreateCopy(drop, new Vector2(-5, 3), 0);
+        var oldBody = old.RequireComponent<RigidBody>();
+        var oldCircle = old.RequireComponent<CircleCollider>();
+        var storage = oldCircle.Host!.Body;
+        game.RunFrames(2);
+        scene.Destroy(old);
+        game.RunFrames(1);
+
+        var fresh = scene.CreateCopy(drop, new Vector2(0, 3), 0);
+        var freshCircle = fresh.RequireComponent<CircleCollider>();
+        Assert.Same(storage, freshCircle.Host!.Body);
+
+        // Everything a game could still call on the old drop's components.
+        oldBody.Kind = BodyKind.Static;
+        oldBody.GravityScale = 0;
+        oldBody.LinearDamping = 50;
+        oldBody.FixedRotation = false;
+        oldCircle.IsSensor = true;
+        oldCircle.Friction = 0;
+        oldCircle.Density = 40;
+        oldCircle.Offset = new Vector2(3, 0);
+        oldCircle.RebuildShape();
+        game.RunFrames(120);
+
+        Assert.Equal(0f, oldBody.Mass);
+        Assert.Null(oldCircle.Host);
+        Assert.True(old.IsRemoved && !old.ActiveInScene);
+        var freshBody = fresh.RequireComponent<RigidBody>();
+        Assert.Equal(nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic, freshCircle.Host.Body.BodyType);
+        Assert.Equal(0f, freshCircle.Host.Body.LinearDamping);
+        Assert.Equal(MathF.PI * 0.2f * 0.2f, freshBody.Mass, 3);
+        // It fell under full gravity and rests on the floor, not through it, with its one circle.
+        Assert.InRange(fresh.Transform.Position.Y, 0.15f, 0.3f);
+        Assert.Single(freshCircle.Host.Body.FixtureList);
+        Assert.False(scene.Physics.OverlapCircle(new Vector2(3, fresh.Transform.Position.Y), 0.1f, LayerMask.Of(4)));
+    }
+
+    [Fact]
     public void A_drop_on_a_reused_body_falls_and_touches_exactly_like_the_first_one()
     {
         var scene = game.Start(game.NewScene(Floor()));
