@@ -11,6 +11,7 @@ public sealed class SceneObject
     readonly List<SceneObject> children = new();
     readonly List<Component> components = new();
     bool activeSelf = true;
+    int layer;
 
     public SceneObject(string name)
     {
@@ -19,7 +20,16 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            Scene?.Physics.NoteObjectsChanged();
+        }
+    }
+
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
@@ -47,6 +57,7 @@ public sealed class SceneObject
     {
         if (IsRemoved || activeSelf == active) return;
         activeSelf = active;
+        Scene?.Physics.NoteObjectsChanged();
         if (active) Scene?.OnActivated(this);
     }
 
