@@ -17,6 +17,9 @@ public sealed record LevelOutcome
     /// <summary>Game seconds from the level's start to the end panel after a win: the rescuer reached the hospital.</summary>
     public double? ArrivalSeconds { get; init; }
 
+    /// <summary>Game seconds the visit played, from the level's start to its last frame, the rescue included.</summary>
+    public double PlayedSeconds { get; init; }
+
     /// <summary>Seconds the level's clock started with.</summary>
     public float TimeLimit { get; init; }
 

@@ -88,6 +88,7 @@ public sealed class LevelPlayer
             WinSeconds = decision == LevelResult.Won ? decidedAt : null,
             Stars = stars,
             ArrivalSeconds = arrival,
+            PlayedSeconds = Seconds(),
             TimeLimit = reading.TimeLimit,
         };
     }

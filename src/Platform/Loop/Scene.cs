@@ -22,6 +22,9 @@ public sealed class Scene
     readonly List<SceneObject> orderedObjects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Component> components = new();
+    // Frame-advancing components and widgets in scene order, so the frame and touch hit tests need not look through every component.
+    readonly List<(Component Component, IFrameAdvance Advancer)> advancing = new();
+    readonly List<Widget> widgets = new();
     // Scratch lists of the structural changes, reused so that making and removing objects in steady play allocates no lists.
     readonly List<SceneObject> scratchNodes = new();
     readonly List<Behaviour> pendingCreated = new();
@@ -58,6 +61,16 @@ public sealed class Scene
         {
             EnsureOrder();
             return components;
+        }
+    }
+
+    /// <summary>The widgets among <see cref="Components"/>, in the same order.</summary>
+    internal IReadOnlyList<Widget> Widgets
+    {
+        get
+        {
+            EnsureOrder();
+            return widgets;
         }
     }
 
@@ -205,9 +218,11 @@ public sealed class Scene
             Invoke(routine.Owner, routine, static r => r.Advance(), "routine");
         }
 
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IFrameAdvance advancing && components[i].IsActiveInScene)
-                advancing.Advance(frameTime);
+        for (int i = 0; i < advancing.Count; i++)
+        {
+            var (component, advancer) = advancing[i];
+            if (component.IsActiveInScene) advancer.Advance(frameTime);
+        }
 
         frameRunning = false;
         ApplyRemovals();
@@ -248,6 +263,8 @@ public sealed class Scene
         orderedObjects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.SceneObject.IsRemoved);
         components.RemoveAll(static c => c.SceneObject.IsRemoved);
+        advancing.RemoveAll(static a => a.Component.SceneObject.IsRemoved);
+        widgets.RemoveAll(static w => w.SceneObject.IsRemoved);
     }
 
     void RemoveNow(SceneObject target)
@@ -351,6 +368,8 @@ public sealed class Scene
         orderedObjects.Clear();
         behaviours.Clear();
         components.Clear();
+        advancing.Clear();
+        widgets.Clear();
         foreach (var root in roots) AppendOrdered(root);
         orderDirty = false;
     }
@@ -366,6 +385,8 @@ public sealed class Scene
             {
                 components.Add(own[c]);
                 if (own[c] is Behaviour behaviour) behaviours.Add(behaviour);
+                if (own[c] is IFrameAdvance advancer) advancing.Add((own[c], advancer));
+                if (own[c] is Widget widget) widgets.Add(widget);
             }
         }
     }

@@ -14,6 +14,7 @@ public sealed class SceneObject
     List<SceneObject>? children;
     readonly List<Component> components;
     bool activeSelf = true;
+    int layer;
 
     public SceneObject(string name) : this(name, 0, 0) { }
 
@@ -27,7 +28,16 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            Scene?.Physics.NoteObjectsChanged();
+        }
+    }
+
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children ?? NoChildren;
@@ -55,6 +65,7 @@ public sealed class SceneObject
     {
         if (IsRemoved || activeSelf == active) return;
         activeSelf = active;
+        Scene?.Physics.NoteObjectsChanged();
         if (active) Scene?.OnActivated(this);
     }
 

@@ -4,17 +4,72 @@ namespace FireRescue.Platform.Objects;
 
 /// <summary>
 /// Position, rotation (degrees about z) and scale of a scene object, local to its parent.
-/// World values are computed through the parent chain on demand; hierarchies here are shallow.
+/// World values are worked out through the parent chain and kept until a local value along the
+/// chain changes or the object gets another parent; hierarchies here are shallow.
 /// </summary>
 public sealed class Transform
 {
+    Vector2 localPosition;
+    float localRotation;
+    Vector2 localScale = Vector2.One;
+    // Bumped by every local change; the world pose is worked out again when it, the parent or the parent's pose moved on.
+    int localVersion;
+    int worldVersion;
+    int seenLocalVersion = -1;
+    Transform? seenParent;
+    int seenParentVersion;
+    Vector2 worldPosition;
+    float worldRotation;
+    Vector2 worldScale;
+    float worldCos;
+    float worldSin;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
-    public Vector2 LocalPosition { get; set; }
-    public float LocalRotation { get; set; }
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            Changed();
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed: a local value here or above, or the parent.
+    /// Equal numbers read at two moments mean the world pose is the same.
+    /// </summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
 
     Transform? ParentTransform => SceneObject.Parent?.Transform;
 
@@ -22,8 +77,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalPosition : parent.TransformPoint(LocalPosition);
+            Refresh();
+            return worldPosition;
         }
         set
         {
@@ -36,8 +91,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalRotation : parent.Rotation + LocalRotation;
+            Refresh();
+            return worldRotation;
         }
         set
         {
@@ -50,8 +105,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalScale : parent.Scale * LocalScale;
+            Refresh();
+            return worldScale;
         }
     }
 
@@ -60,17 +115,16 @@ public sealed class Transform
     {
         get
         {
-            float radians = Rotation * (MathF.PI / 180f);
-            return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+            Refresh();
+            return new Vector2(worldCos, worldSin);
         }
     }
 
     public Vector2 TransformPoint(Vector2 local)
     {
-        var scaled = local * Scale;
-        float radians = Rotation * (MathF.PI / 180f);
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-        return Position + new Vector2(scaled.X * cos - scaled.Y * sin, scaled.X * sin + scaled.Y * cos);
+        Refresh();
+        var scaled = local * worldScale;
+        return worldPosition + new Vector2(scaled.X * worldCos - scaled.Y * worldSin, scaled.X * worldSin + scaled.Y * worldCos);
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)
@@ -81,5 +135,37 @@ public sealed class Transform
         var unrotated = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         var scale = Scale;
         return new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
+    }
+
+    void Changed()
+    {
+        localVersion++;
+        SceneObject.Scene?.Physics.NoteObjectsChanged();
+    }
+
+    void Refresh()
+    {
+        var parent = ParentTransform;
+        int parentVersion = parent?.PoseVersion ?? 0;
+        if (seenLocalVersion == localVersion && ReferenceEquals(seenParent, parent) && seenParentVersion == parentVersion) return;
+        if (parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldPosition = parent.TransformPoint(localPosition);
+            worldRotation = parent.worldRotation + localRotation;
+            worldScale = parent.worldScale * localScale;
+        }
+        float radians = worldRotation * (MathF.PI / 180f);
+        worldCos = MathF.Cos(radians);
+        worldSin = MathF.Sin(radians);
+        seenLocalVersion = localVersion;
+        seenParent = parent;
+        seenParentVersion = parentVersion;
+        worldVersion++;
     }
 }

@@ -12,6 +12,7 @@ internal sealed class BodyLink
 {
     Vector2 syncedPosition;
     float syncedRotation;
+    int syncedPoseVersion;
     AetherVector2 bodyPosition;
     float bodyRotation;
 
@@ -42,6 +43,7 @@ internal sealed class BodyLink
         Colliders.Clear();
         syncedPosition = owner.Transform.Position;
         syncedRotation = owner.Transform.Rotation;
+        syncedPoseVersion = owner.Transform.PoseVersion;
         Body.Tag = this;
         bodyPosition = Body.Position;
         bodyRotation = Body.Rotation;
@@ -55,6 +57,18 @@ internal sealed class BodyLink
         if (!active) return;
 
         var transform = Owner.Transform;
+        int poseVersion = transform.PoseVersion;
+        if (poseVersion != syncedPoseVersion)
+        {
+            syncedPoseVersion = poseVersion;
+            FollowPose(transform);
+        }
+
+        for (int i = 0; i < Colliders.Count; i++) Colliders[i].FollowObject();
+    }
+
+    void FollowPose(Transform transform)
+    {
         var position = transform.Position;
         float rotation = transform.Rotation;
         if (position != syncedPosition || rotation != syncedRotation)
@@ -67,8 +81,6 @@ internal sealed class BodyLink
             bodyRotation = Body.Rotation;
             if (Body.BodyType == BodyType.Dynamic) Body.Awake = true;
         }
-
-        for (int i = 0; i < Colliders.Count; i++) Colliders[i].FollowObject();
     }
 
     /// <summary>After a step: a body that moved writes its world pose back to the object's transform.</summary>
@@ -90,6 +102,7 @@ internal sealed class BodyLink
         // so the next step does not mistake that rounding for code moving the object.
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
+        syncedPoseVersion = transform.PoseVersion;
     }
 
     public static BodyType ToBodyType(BodyKind kind) => kind switch

@@ -6,7 +6,8 @@ namespace FireRescue.Platform.Physics;
 /// The 2D physics of one scene: bodies, colliders, the ignore-layer-pair matrix and overlap queries.
 /// Before each step (and each query) bodies catch up with their objects: hidden objects' bodies are
 /// switched off and transforms moved by code carry their bodies along; after each step moving bodies
-/// write their pose back to their objects.
+/// write their pose back to their objects. Objects of the scene say when they move, show, hide, change
+/// layer or gain a collider, so a query with nothing new since the last catch-up skips it.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,6 +18,10 @@ public sealed class PhysicsWorld
     readonly SpareBodies spares = new();
     Vector2 gravity;
     bool cleared;
+    // Links of removed objects stay in the list, skipped, until the next step or query drops them all in one pass.
+    int goneLinks;
+    int objectChanges;
+    int followedChanges = -1;
 
     public PhysicsWorld()
     {
@@ -45,9 +50,12 @@ public sealed class PhysicsWorld
         SetTouch(layerB, layerA, !ignore);
         // Refiltering also ends contacts that already exist between the two layers.
         foreach (var link in links)
+        {
+            if (link.IsGone) continue;
             foreach (var collider in link.Colliders)
                 if (collider.SceneObject.Layer == layerA || collider.SceneObject.Layer == layerB)
                     collider.ApplyLayerFilter();
+        }
     }
 
     public bool IsPairIgnored(int layerA, int layerB)
@@ -87,18 +95,24 @@ public sealed class PhysicsWorld
     {
         foreach (var link in links) link.MarkGone();
         links.Clear();
+        goneLinks = 0;
         world.Clear();
         cleared = true;
     }
+
+    /// <summary>Something bodies follow changed: a transform, an object's activity or layer, the colliders on a body.</summary>
+    internal void NoteObjectsChanged() => objectChanges++;
 
     /// <summary>The layers that colliders on this layer touch, as bits.</summary>
     internal uint TouchedLayers(int layer) => layer is >= 0 and < PhysicsLayers.Count ? touchedLayers[layer] : 0u;
 
     internal BodyLink CreateLink(Objects.SceneObject owner, BodyKind kind, RigidBody? rigidBody)
     {
+        SweepGoneLinks();
         var link = spares.Take(world, owner, BodyLink.ToBodyType(kind), rigidBody);
         if (cleared) link.MarkGone();
         else links.Add(link);
+        objectChanges++;
         return link;
     }
 
@@ -106,7 +120,7 @@ public sealed class PhysicsWorld
     {
         if (link.IsGone) return;
         link.MarkGone();
-        links.Remove(link);
+        goneLinks++;
         spares.Keep(world, link);
     }
 
@@ -133,7 +147,20 @@ public sealed class PhysicsWorld
 
     void FollowObjects()
     {
+        SweepGoneLinks();
+        if (followedChanges == objectChanges) return;
+        // Following moves bodies only, never an object, so it adds nothing to the count.
+        followedChanges = objectChanges;
         for (int i = 0; i < links.Count; i++) links[i].FollowObject();
+    }
+
+    /// <summary>Drops removed bodies from the list in one pass; only then may their links start a new life.</summary>
+    void SweepGoneLinks()
+    {
+        if (goneLinks == 0) return;
+        links.RemoveAll(static link => link.IsGone);
+        goneLinks = 0;
+        spares.ReleaseKeptLinks();
     }
 
     void SetTouch(int layer, int other, bool touch)

@@ -11,6 +11,8 @@ namespace FireRescue.Platform.Physics;
 sealed class SpareBodies
 {
     readonly Stack<BodyLink> links = new();
+    // Links kept since the world last swept its list of links; they still stand in it, marked gone.
+    readonly List<BodyLink> keptUnswept = new();
     readonly Stack<Fixture> circles = new();
     readonly Stack<List<Fixture>> fixtureLists = new();
     readonly List<Fixture> stripping = new();
@@ -34,7 +36,14 @@ sealed class SpareBodies
         world.Remove(body);
         body.Tag = null;
         link.Colliders.Clear();
-        links.Push(link);
+        keptUnswept.Add(link);
+    }
+
+    /// <summary>The world has dropped the kept links from its list: they may be taken again.</summary>
+    public void ReleaseKeptLinks()
+    {
+        foreach (var link in keptUnswept) links.Push(link);
+        keptUnswept.Clear();
     }
 
     /// <summary>A link for the object at its transform's pose: a kept one reset, or a new one.</summary>

@@ -19,9 +19,9 @@ public sealed class UiSystem
 
     public Widget? HitTest(Vector2 viewPoint)
     {
-        var components = scene.Components;
-        for (int i = components.Count - 1; i >= 0; i--)
-            if (components[i] is Widget { TakesTouches: true } widget && widget.IsActiveInScene && widget.Contains(viewPoint))
+        var widgets = scene.Widgets;
+        for (int i = widgets.Count - 1; i >= 0; i--)
+            if (widgets[i] is { TakesTouches: true } widget && widget.IsActiveInScene && widget.Contains(viewPoint))
                 return widget is Button or Slider ? widget : ControlOwning(widget.SceneObject) ?? widget;
         return null;
     }

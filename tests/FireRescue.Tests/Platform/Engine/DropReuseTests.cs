@@ -111,6 +111,27 @@ public sealed class DropReuseTests
         Assert.InRange(heights[0], 0.15f, 0.3f);
     }
 
+    [Fact]
+    public void A_drop_made_in_the_frame_after_a_removal_is_stepped_once()
+    {
+        var scene = game.Start(game.NewScene());
+        var old = scene.CreateCopy(drop, new Vector2(-5, 0), 0);
+        game.RunFrames(2);
+        scene.Destroy(old);
+        game.RunFrames(1);
+
+        // Made before any step or query has swept the removed body from the world's list.
+        var reused = scene.CreateCopy(drop, new Vector2(0, 0), 0);
+        var plain = scene.CreateCopy(drop, new Vector2(5, 0), 0);
+        // Gravity other than the world's is the body's own force each step: a body listed twice would get it twice.
+        reused.RequireComponent<RigidBody>().GravityScale = 0.5f;
+        plain.RequireComponent<RigidBody>().GravityScale = 0.5f;
+        game.RunFrames(30);
+
+        Assert.Equal(plain.RequireComponent<RigidBody>().Velocity.Y, reused.RequireComponent<RigidBody>().Velocity.Y, 4);
+        Assert.Equal(plain.Transform.Position.Y, reused.Transform.Position.Y, 4);
+    }
+
     static SceneObject Floor()
     {
         var floor = new SceneObject("floor");
