@@ -4,20 +4,26 @@ using System.Globalization;
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// With FIRERESCUE_START_UP_PHASES set, the window host writes on standard error how long after the
-/// process started each step of its way to the first frame ended. Costs nothing otherwise.
+/// With FIRERESCUE_START_UP_PHASES set, the window host writes on standard error when each step of its
+/// way to the first frame ended: after the process started (to the system clock's tick, some 10 ms)
+/// and after the host was entered (to the microsecond). Costs nothing otherwise.
 /// </summary>
 public sealed class StartUpPhases
 {
     public const string Variable = "FIRERESCUE_START_UP_PHASES";
+    public const string LinePrefix = "start-up phase: ";
 
     readonly TextWriter? error;
     readonly DateTime processStart;
+    readonly long hostEntered;
 
     StartUpPhases(TextWriter? error)
     {
         this.error = error;
-        if (error is not null) processStart = Process.GetCurrentProcess().StartTime;
+        if (error is null) return;
+        hostEntered = Stopwatch.GetTimestamp();
+        using var self = Process.GetCurrentProcess();
+        processStart = self.StartTime;
     }
 
     public static StartUpPhases FromEnvironment(TextWriter error) =>
@@ -26,7 +32,9 @@ public sealed class StartUpPhases
     public void Mark(string phase)
     {
         if (error is null) return;
-        double ms = (DateTime.Now - processStart).TotalMilliseconds;
-        error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up phase: {phase} at {ms:F0} ms"));
+        double sinceHost = Stopwatch.GetElapsedTime(hostEntered).TotalMilliseconds;
+        double sinceStart = (DateTime.Now - processStart).TotalMilliseconds;
+        error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{LinePrefix}{phase} at {sinceStart:F0} ms ({sinceHost:F1} ms into the host)"));
     }
 }

@@ -12,15 +12,11 @@ namespace FireRescue.Desktop.Window;
 /// </summary>
 public sealed class PictureAtlas : IDisposable
 {
-    readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
-    // Pictures whose page has not been uploaded yet.
-    readonly Dictionary<string, (int Page, Rectangle Source)> waiting = new(StringComparer.Ordinal);
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    readonly List<(string Id, Rectangle Source)>[] picturesOfPage;
-    readonly Texture2D?[] pages;
+    readonly Texture2D[] pages;
+    readonly bool[] uploaded;
     readonly PicturePages composed;
     readonly IGameLog log;
-    readonly AtlasRegion missing;
 
     public PictureAtlas(string picturesFolder, IGameLog log) : this(PicturePages.Compose(picturesFolder), log) { }
 
@@ -30,62 +26,37 @@ public sealed class PictureAtlas : IDisposable
         this.log = log;
         this.composed = composed;
         foreach (var problem in composed.Problems) log.Write(problem);
-        pages = new Texture2D?[composed.PageCount];
-        picturesOfPage = new List<(string, Rectangle)>[composed.PageCount];
-        for (int page = 0; page < pages.Length; page++) picturesOfPage[page] = new();
-        foreach (var (id, page, source) in composed.Placements)
-        {
-            if (id.Length == 0) continue;
-            waiting[id] = (page, source);
-            picturesOfPage[page].Add((id, source));
-        }
-        var checker = composed.Placements.First(p => p.Id.Length == 0);
-        missing = new AtlasRegion(Upload(checker.Page), checker.Source);
+        pages = new Texture2D[composed.PageCount];
+        uploaded = new bool[composed.PageCount];
     }
 
     public int PageCount => pages.Length;
-    public int PictureCount => regions.Count + waiting.Count;
+    public int PictureCount => composed.PictureCount;
 
     /// <summary>Pages on the graphics card so far.</summary>
-    public int UploadedPageCount => pages.Count(page => page is not null);
+    public int UploadedPageCount => uploaded.Count(page => page);
 
     /// <summary>The region of a picture id such as "menu/play_button"; the checker for an unknown id.</summary>
     public AtlasRegion Find(string picture)
     {
-        if (regions.TryGetValue(picture, out var region)) return region;
-        if (UploadPageOf(picture, out region)) return region;
+        if (composed.TryFind(picture, out var place)) return Region(place);
         if (picture.Length > 0 && reportedMissing.Add(picture))
             log.Write($"Picture '{picture}' is missing from content/pictures; drawing a placeholder.");
-        return missing;
+        return Region(composed.Checker);
     }
 
-    public bool Has(string picture) => regions.ContainsKey(picture) || waiting.ContainsKey(picture);
+    public bool Has(string picture) => composed.TryFind(picture, out _);
 
-    bool UploadPageOf(string picture, out AtlasRegion region)
-    {
-        if (!waiting.TryGetValue(picture, out var place))
-        {
-            region = default;
-            return false;
-        }
-        Upload(place.Page);
-        region = regions[picture];
-        return true;
-    }
+    AtlasRegion Region(PicturePlace place) => new(uploaded[place.Page] ? pages[place.Page] : Upload(place.Page), place.Source);
 
-    /// <summary>Uploads a page (once) and makes its pictures findable; drawing may go on around it.</summary>
+    /// <summary>Uploads a page, once; drawing may go on around it, as each draw names its texture.</summary>
     Texture2D Upload(int page)
     {
-        if (pages[page] is { } uploaded) return uploaded;
         var texture = Raylib.LoadTextureFromImage(composed.Page(page));
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         pages[page] = texture;
+        uploaded[page] = true;
         composed.ReleasePage(page);
-        foreach (var (id, source) in picturesOfPage[page])
-        {
-            regions[id] = new AtlasRegion(texture, source);
-            waiting.Remove(id);
-        }
         return texture;
     }
 
@@ -93,8 +64,8 @@ public sealed class PictureAtlas : IDisposable
     {
         for (int page = 0; page < pages.Length; page++)
         {
-            if (pages[page] is { } texture) Raylib.UnloadTexture(texture);
-            pages[page] = null;
+            if (uploaded[page]) Raylib.UnloadTexture(pages[page]);
+            uploaded[page] = false;
         }
         composed.Dispose();
     }

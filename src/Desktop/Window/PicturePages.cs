@@ -26,21 +26,26 @@ public sealed class PicturePages : IDisposable
     const int Padding = 2;
 
     readonly List<Image?> pages = new();
-    readonly List<(string Id, int Page, Rectangle Source)> placements = new();
+    // A class rather than a tuple: the dictionary then runs on code compiled ahead of time, not at start-up.
+    readonly Dictionary<string, PicturePlace> places = new(StringComparer.Ordinal);
     readonly List<string> problems = new();
 
     PicturePages() { }
 
     public int PageCount => pages.Count;
 
-    /// <summary>Picture id ("" for the missing-picture checker), page and source rectangle.</summary>
-    public IReadOnlyList<(string Id, int Page, Rectangle Source)> Placements => placements;
+    public int PictureCount => places.Count;
+
+    public IEnumerable<string> PictureIds => places.Keys;
+
+    /// <summary>Where a picture id such as "menu/play_button" sits; false for an unknown id.</summary>
+    public bool TryFind(string id, out PicturePlace place) => places.TryGetValue(id, out place!);
+
+    /// <summary>The magenta checker drawn for missing pictures, alone on its page.</summary>
+    public PicturePlace Checker { get; private set; } = null!;
 
     /// <summary>Log lines about unreadable pictures or an empty folder, written once the atlas has a log.</summary>
     public IReadOnlyList<string> Problems => problems;
-
-    /// <summary>The page the missing-picture checker sits on, alone.</summary>
-    public int CheckerPage { get; private set; }
 
     /// <summary>A page's image; it stays this object's until <see cref="ReleasePage"/>.</summary>
     public Image Page(int page) => pages[page] ?? throw new InvalidOperationException($"Page {page} has been released.");
@@ -96,8 +101,9 @@ public sealed class PicturePages : IDisposable
         }
         foreach (var members in shared.Values) composed.AddSharedPages(members);
 
-        composed.CheckerPage = composed.pages.Count;
-        composed.AddOwnPage("", Raylib.GenImageChecked(32, 32, 8, 8, new Color(255, 0, 255, 255), new Color(40, 0, 40, 255)));
+        var checker = Raylib.GenImageChecked(32, 32, 8, 8, new Color(255, 0, 255, 255), new Color(40, 0, 40, 255));
+        composed.Checker = new PicturePlace(composed.pages.Count, new Rectangle(0, 0, checker.Width, checker.Height));
+        composed.pages.Add(checker);
         return composed;
     }
 
@@ -112,7 +118,7 @@ public sealed class PicturePages : IDisposable
 
     void AddOwnPage(string id, Image image)
     {
-        placements.Add((id, pages.Count, new Rectangle(0, 0, image.Width, image.Height)));
+        places.Add(id, new PicturePlace(pages.Count, new Rectangle(0, 0, image.Width, image.Height)));
         pages.Add(image);
     }
 
@@ -148,7 +154,7 @@ public sealed class PicturePages : IDisposable
         foreach (var (id, image, x, y) in onPage)
         {
             CopyInto(canvas, image, x, y);
-            placements.Add((id, pages.Count, new Rectangle(x, y, image.Width, image.Height)));
+            places.Add(id, new PicturePlace(pages.Count, new Rectangle(x, y, image.Width, image.Height)));
             Raylib.UnloadImage(image);
         }
         pages.Add(canvas);
@@ -167,9 +173,12 @@ public sealed class PicturePages : IDisposable
             Buffer.MemoryCopy(from + row * rowBytes, to + ((long)(y + row) * page.Width + x) * 4, rowBytes, rowBytes);
     }
 
-    /// <summary>Frees the page images not released yet; the placements stay readable.</summary>
+    /// <summary>Frees the page images not released yet; where each picture sits stays readable.</summary>
     public void Dispose()
     {
         for (int page = 0; page < pages.Count; page++) ReleasePage(page);
     }
 }
+
+/// <summary>A picture's page and its rectangle on that page.</summary>
+public sealed record PicturePlace(int Page, Rectangle Source);
