@@ -11,7 +11,9 @@ namespace FireRescue.Bench;
 /// Start-up: from starting a process to its first drawn frame, for the game itself (its executable,
 /// as a player starts it, on a save of its own) and for a bare Raylib-cs window, each started afresh a
 /// few times in turn. The clock runs from Process.Start to the child's line saying its frame is shown.
-/// One more in-process run of the window host's steps tells where the game's own time goes.
+/// One more in-process run of the window host's steps, one after the other, tells what each costs, and
+/// one more start of the game with FIRERESCUE_START_UP_PHASES set tells when each step of its real,
+/// overlapped path ended.
 /// </summary>
 static class StartUp
 {
@@ -35,6 +37,7 @@ static class StartUp
                 game.Add(TimeGame(save));
             }
             TimeChild(BenchChild(MenuChild), Drawn);
+            foreach (var line in GamePhases(save)) Console.WriteLine("  game " + line);
         }
         finally
         {
@@ -48,12 +51,31 @@ static class StartUp
 
     static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
-    static double TimeGame(string save)
+    static double TimeGame(string save) => TimeChild(GameStart(save), WindowHost.FirstFrameLine);
+
+    static ProcessStartInfo GameStart(string save)
     {
         string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FireRescue.exe" : "FireRescue");
         var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { "--report-first-frame", "--frames", "1", "--data-dir", save }) start.ArgumentList.Add(arg);
-        return TimeChild(start, WindowHost.FirstFrameLine);
+        return start;
+    }
+
+    /// <summary>One more start of the game, which says when each step of its host ended (not timed).</summary>
+    static List<string> GamePhases(string save)
+    {
+        var start = GameStart(save);
+        start.RedirectStandardError = true;
+        start.Environment[StartUpPhases.Variable] = "1";
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var reading = child.StandardOutput.ReadToEndAsync();
+        var phases = new List<string>();
+        string? line;
+        while ((line = child.StandardError.ReadLine()) is not null)
+            if (line.StartsWith(StartUpPhases.LinePrefix, StringComparison.Ordinal)) phases.Add(line[StartUpPhases.LinePrefix.Length..]);
+        reading.Wait();
+        child.WaitForExit();
+        return phases;
     }
 
     static ProcessStartInfo BenchChild(string mode)

@@ -64,10 +64,14 @@ public sealed class GameSession : IDisposable
             folderLock.Dispose();
             throw;
         }
-        source ??= new SceneFileSource(settings.ContentRoot, ComponentCatalog.From(GameAssembly.Assembly));
+        source ??= SceneFiles(settings);
         var loader = new SceneLoader(source) { WaitForLoads = waitForLoads };
         return new GameSession(folderLock, fileLog, log, store, new GameServices(store, log, loader));
     }
+
+    /// <summary>The content folder's scene files, as a session plays them when given no other source.</summary>
+    public static SceneFileSource SceneFiles(SessionSettings settings) =>
+        new(settings.ContentRoot, ComponentCatalog.From(GameAssembly.Assembly));
 
     static SaveFolderLock TakeLock(string saveFolder)
     {

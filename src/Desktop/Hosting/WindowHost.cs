@@ -15,16 +15,19 @@ public static class WindowHost
 
     public static int Run(SessionSettings settings, HeadlessRun run, TextWriter output, TextWriter error)
     {
-        // Pictures decode while the window opens. The window still comes before the session: without a
-        // display nothing of the player's save or log is touched.
-        var composing = PicturePages.ComposeInBackground(GameWindow.PicturesFolder(settings.ContentRoot));
-        if (!GameWindow.TryOpenWindow(error) || !SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened))
-        {
-            composing.Result.Dispose();
+        var phases = StartUpPhases.FromEnvironment(error);
+        phases.Mark("host entered");
+        // Pictures, font and scene files get ready while the window opens. The window still comes before
+        // the session: without a display nothing of the player's save or log is touched.
+        using var headStart = WindowHeadStart.Begin(settings, run.SceneNumber);
+        if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
+        phases.Mark("window open");
+        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened, headStart.Scenes()))
             return HeadlessHost.Failed;
-        }
         using var session = opened;
-        using var window = new GameWindow(settings.ContentRoot, session.Log, composing.Result);
+        phases.Mark("session open");
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs());
+        phases.Mark("pictures and font uploaded");
 
         var loop = session.Loop;
         loop.NominalFrameTime = 1f / 60f;
@@ -33,45 +36,60 @@ public static class WindowHost
             error.WriteLine(problem);
             return HeadlessHost.Failed;
         }
+        phases.Mark("scene started");
 
-        using var sound = new SoundOutput(settings.ContentRoot, session.Log);
-        var player = run.Script is null ? null : new ScriptPlayer(run.Script, file => TakeScreenshot(window, file, output, error));
-        var input = new InputFrame();
-        long framesRun = 0;
-        float lastFrame = loop.NominalFrameTime;
-        while (!window.CloseRequested && (run.Frames is not { } limit || framesRun < limit))
+        // The audio device opens once the first frame is on screen; the scene's sounds start with the second.
+        SoundOutput? sound = null;
+        try
         {
-            input.Clear();
-            if (player is not null)
+            var player = run.Script is null ? null : new ScriptPlayer(run.Script, file => TakeScreenshot(window, file, output, error));
+            var input = new InputFrame();
+            long framesRun = 0;
+            float lastFrame = loop.NominalFrameTime;
+            while (!window.CloseRequested && (run.Frames is not { } limit || framesRun < limit))
             {
-                player.PrepareFrame(loop.Scene!, input);
-                if (player.State == ScriptState.Failed)
+                input.Clear();
+                if (player is not null)
                 {
-                    session.Log.Write(player.Failure!);
-                    error.WriteLine(player.Failure);
-                    return HeadlessHost.ScriptFailed(player);
+                    player.PrepareFrame(loop.Scene!, input);
+                    if (player.State == ScriptState.Failed)
+                    {
+                        session.Log.Write(player.Failure!);
+                        error.WriteLine(player.Failure);
+                        return HeadlessHost.ScriptFailed(player);
+                    }
+                    if (player.State == ScriptState.Quit) break;
+                    if (player.State == ScriptState.Finished && run.Frames is null) break;
                 }
-                if (player.State == ScriptState.Quit) break;
-                if (player.State == ScriptState.Finished && run.Frames is null) break;
-            }
-            window.ReadInput(input);
+                window.ReadInput(input);
 
-            loop.RunFrame(lastFrame, input);
-            window.Present(loop.Scene!, session.Services.Ads);
-            sound.Follow(loop.Scene!);
-            loop.FinishFrame();
-            if (framesRun == 0 && run.ReportFirstFrame)
-            {
-                output.WriteLine(FirstFrameLine);
-                output.Flush();
-            }
+                loop.RunFrame(lastFrame, input);
+                window.Present(loop.Scene!, session.Services.Ads);
+                sound?.Follow(loop.Scene!);
+                loop.FinishFrame();
+                if (framesRun == 0)
+                {
+                    phases.Mark("first frame drawn");
+                    if (run.ReportFirstFrame)
+                    {
+                        output.WriteLine(FirstFrameLine);
+                        output.Flush();
+                    }
+                    sound = new SoundOutput(settings.ContentRoot, session.Log);
+                    phases.Mark("sound open");
+                }
 
-            lastFrame = Math.Min(window.LastFrameSeconds, 0.25f);
-            player?.FrameFinished(lastFrame);
-            framesRun++;
-            if (session.Services.QuitRequested) break;
+                lastFrame = Math.Min(window.LastFrameSeconds, 0.25f);
+                player?.FrameFinished(lastFrame);
+                framesRun++;
+                if (session.Services.QuitRequested) break;
+            }
+            return HeadlessHost.Succeeded;
         }
-        return HeadlessHost.Succeeded;
+        finally
+        {
+            sound?.Dispose();
+        }
     }
 
     static void TakeScreenshot(GameWindow window, string file, TextWriter output, TextWriter error)

@@ -30,18 +30,21 @@ public sealed class GameWindow : IDisposable
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
-    public GameWindow(string contentRoot, IGameLog log) : this(contentRoot, log, PicturePages.Compose(PicturesFolder(contentRoot))) { }
+    public GameWindow(string contentRoot, IGameLog log)
+        : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
-    /// <summary>Takes over the window with pictures already composed, usually while the window opened.</summary>
-    public GameWindow(string contentRoot, IGameLog log, PicturePages composedPictures)
+    /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs)
     {
         pictures = new PictureAtlas(composedPictures, log);
-        text = new TextRenderer(Path.Combine(contentRoot, "fonts", "game.ttf"), log);
+        text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text);
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
+
+    public static string FontFile(string contentRoot) => Path.Combine(contentRoot, "fonts", "game.ttf");
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>

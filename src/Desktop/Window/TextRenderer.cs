@@ -8,28 +8,26 @@ namespace FireRescue.Desktop.Window;
 /// <summary>Draws labels with the game's bundled font; falls back to the built-in font if it is missing.</summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
-    const int BaseSize = 96;
     const int CacheLimit = 512;
-    const string ExtraLetters = "İıŞşĞğÜüÖöÇç★";
 
     readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     readonly Font font;
     readonly bool ownsFont;
 
-    public TextRenderer(string fontFile, IGameLog log)
+    public TextRenderer(string fontFile, IGameLog log) : this(FontGlyphs.Rasterize(fontFile), log) { }
+
+    /// <summary>Uploads glyphs rasterised beforehand (see <see cref="FontGlyphs.RasterizeInBackground"/>) and takes them over.</summary>
+    public TextRenderer(FontGlyphs glyphs, IGameLog log)
     {
-        if (File.Exists(fontFile))
+        if (glyphs.IsLoaded)
         {
-            var codepoints = new List<int>();
-            for (int c = 32; c < 127; c++) codepoints.Add(c);
-            foreach (var rune in ExtraLetters.EnumerateRunes()) codepoints.Add(rune.Value);
-            var array = codepoints.ToArray();
-            font = Raylib.LoadFontEx(fontFile, BaseSize, array, array.Length);
+            font = glyphs.Upload();
             ownsFont = font.Texture.Id != 0;
+            if (!ownsFont) Raylib.UnloadFont(font);
         }
         if (!ownsFont)
         {
-            log.Write($"Font {fontFile} could not be loaded; labels use the built-in font.");
+            log.Write($"Font {glyphs.FontFile} could not be loaded; labels use the built-in font.");
             font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

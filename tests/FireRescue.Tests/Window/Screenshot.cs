@@ -59,4 +59,10 @@ public sealed class Screenshot
         }
         return sum / (3.0 * pixels.Length);
     }
+
+    /// <summary>How many pixels of the whole picture match.</summary>
+    public int Count(Func<Color, bool> match) => pixels.Count(match);
+
+    /// <summary>How many different colours the picture holds: a handful for flat boxes, thousands for drawn art.</summary>
+    public int DistinctColours() => pixels.Select(c => c.R << 16 | c.G << 8 | c.B).Distinct().Count();
 }
