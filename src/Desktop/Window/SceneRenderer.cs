@@ -12,17 +12,17 @@ namespace FireRescue.Desktop.Window;
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
 /// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
 /// </summary>
-public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
+public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color Sky = new(122, 196, 242, 255);
 
-    readonly WidgetPainter widgets = new(pictures, text);
+    readonly WidgetPainter widgets = new(pictures, text, draw);
     readonly List<WorldDrawable> world = new();
     readonly WorldOrder order = new();
 
     public void Draw(Scene scene)
     {
-        Raylib.ClearBackground(Sky);
+        draw.Clear(Sky);
         CollectWorld(scene);
         var camera = scene.Camera;
         foreach (var drawable in world) DrawWorld(drawable, camera);
@@ -61,7 +61,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
         var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         var window = WidgetPainter.ToWindow(center);
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
-        Raylib.DrawTexturePro(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
+        draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
             -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
@@ -74,8 +74,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
             var window = WidgetPainter.ToWindow(camera.WorldToView(particle.Position));
             float size = particle.Size * camera.PixelsPerUnit;
             var color = WidgetPainter.ToColor(particle.Color);
-            if (!hasPicture) Raylib.DrawCircleV(window, size / 2, color);
-            else Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(window.X, window.Y, size, size),
+            if (!hasPicture) draw.Circle(window, size / 2, color);
+            else draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, size, size),
                 new Vector2(size / 2, size / 2), -particle.Rotation, color);
         }
     }
