@@ -17,8 +17,13 @@ sealed unsafe class ReplayedDrawing(IReadOnlyList<DrawCommand> recorded)
     public void Frame()
     {
         Raylib.BeginDrawing();
-        foreach (ref readonly var command in commands.AsSpan()) Issue(command);
+        IssueAll(commands);
         Raylib.EndDrawing();
+    }
+
+    public static void IssueAll(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands) Issue(command);
     }
 
     static void Issue(in DrawCommand c)

@@ -18,29 +18,37 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
 
     readonly WidgetPainter widgets = new(pictures, text, draw);
     readonly List<WorldDrawable> world = new();
+    readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
     public void Draw(Scene scene)
     {
         draw.Clear(Sky);
-        CollectWorld(scene);
+        Collect(scene);
         var camera = scene.Camera;
         foreach (var drawable in world) DrawWorld(drawable, camera);
-
-        var components = scene.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Widget widget && widget.IsActiveInScene) widgets.Draw(widget);
+        foreach (var widget in onView) widgets.Draw(widget);
     }
 
-    void CollectWorld(Scene scene)
+    /// <summary>One pass over the scene: the world's pictures and particles, sorted, and the shown controls in scene order.</summary>
+    void Collect(Scene scene)
     {
         world.Clear();
+        onView.Clear();
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer sprite && sprite.Enabled && sprite.IsActiveInScene)
-                world.Add(new WorldDrawable(sprite.Order, i, sprite));
-            else if (components[i] is ParticleEmitter emitter && emitter.LiveCount > 0 && !IsOnView(emitter))
-                world.Add(new WorldDrawable(emitter.Order, i, emitter));
+            switch (components[i])
+            {
+                case SpriteRenderer sprite when sprite.Enabled && sprite.IsActiveInScene:
+                    world.Add(new WorldDrawable(sprite.Order, i, sprite));
+                    break;
+                case ParticleEmitter emitter when emitter.LiveCount > 0 && !IsOnView(emitter):
+                    world.Add(new WorldDrawable(emitter.Order, i, emitter));
+                    break;
+                case Widget widget when widget.IsActiveInScene:
+                    onView.Add(widget);
+                    break;
+            }
         world.Sort(order);
     }
 
