@@ -15,8 +15,11 @@ static class WholeRun
 
     const int BaselineWarmUpFrames = 60;
 
-    /// <summary>The window and its two baselines take turns in this many blocks, so that the load of the machine falls on all three alike.</summary>
-    const int Blocks = 6;
+    /// <summary>
+    /// The window and its two baselines take turns in blocks of this many frames, so that a change in the
+    /// load of the machine falls on all three alike.
+    /// </summary>
+    const int BlockFrames = 10;
 
     public static int Run(int frames, int level, bool inWindow)
     {
@@ -35,7 +38,10 @@ static class WholeRun
         var play = new SprayingLevel(level);
         for (int i = 0; i < WarmUpFrames; i++) play.Frame();
         var times = new double[frames];
-        var (allocated, gen0) = Measure(times, 0, frames, () => play.Frame());
+        Settle();
+        int gen0Before = GC.CollectionCount(0);
+        long allocated = Measure(times, 0, frames, () => play.Frame());
+        int gen0 = GC.CollectionCount(0) - gen0Before;
         Report("headless (update and physics)", times, allocated, gen0, frames);
         Console.WriteLine($"  wall still standing at the end: {play.WallStanding}");
     }
@@ -70,22 +76,23 @@ static class WholeRun
         var replayTimes = new double[frames];
         var bareTimes = new double[frames];
         long allocated = 0, pictures = 0, particles = 0;
-        int gen0 = 0;
         void CountDrawn()
         {
             var drawn = play.CountDrawn();
             pictures += drawn.Pictures;
             particles += drawn.Particles;
         }
-        for (int block = 0; block < Blocks; block++)
+        // The baselines allocate nothing, so the collections over the whole run are the game's.
+        Settle();
+        int gen0Before = GC.CollectionCount(0);
+        for (int from = 0; from < frames; from += BlockFrames)
         {
-            int from = frames * block / Blocks, count = frames * (block + 1) / Blocks - from;
-            var (blockAllocated, blockGen0) = Measure(gameTimes, from, count, GameFrame, CountDrawn);
-            allocated += blockAllocated;
-            gen0 += blockGen0;
+            int count = Math.Min(BlockFrames, frames - from);
+            allocated += Measure(gameTimes, from, count, GameFrame, CountDrawn);
             Measure(replayTimes, from, count, replay.Frame);
             Measure(bareTimes, from, count, bare.Frame);
         }
+        int gen0 = GC.CollectionCount(0) - gen0Before;
 
         var game = FrameFigures.Of(gameTimes);
         var replayed = FrameFigures.Of(replayTimes);
@@ -103,13 +110,16 @@ static class WholeRun
             $"window against synthetic baseline: median {game.Median / synthetic.Median:F2}x, p99 {game.P99 / synthetic.P99:F2}x"));
     }
 
-    /// <summary>Times frames into times[from..from + count]; returns the bytes allocated and gen0 collections meanwhile.</summary>
-    /// <param name="between">Runs after each timed frame, outside its time (its allocations do count).</param>
-    static (long Allocated, int Gen0) Measure(double[] times, int from, int count, Action frame, Action? between = null)
+    static void Settle()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        int gen0Before = GC.CollectionCount(0);
+    }
+
+    /// <summary>Times frames into times[from..from + count]; returns the bytes this thread allocated meanwhile.</summary>
+    /// <param name="between">Runs after each timed frame, outside its time (its allocations do count).</param>
+    static long Measure(double[] times, int from, int count, Action frame, Action? between = null)
+    {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = from; i < from + count; i++)
         {
@@ -118,7 +128,7 @@ static class WholeRun
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             between?.Invoke();
         }
-        return (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0) - gen0Before);
+        return GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     static void Report(string what, double[] times, long allocated, int gen0, int frames) =>
