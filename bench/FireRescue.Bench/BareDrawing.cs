@@ -1,41 +1,47 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
 namespace FireRescue.Bench;
 
 /// <summary>
-/// The drawing baseline: plain Raylib-cs in the already open window, the same number of pictures and
-/// particles from one texture each frame, and no game at all.
+/// The synthetic drawing baseline: plain Raylib-cs in the already open window, the same number of
+/// pictures and particles as the game draws, as small squares from one checker texture, and no game at
+/// all. It fills far fewer pixels than the game's pictures do; <see cref="ReplayedDrawing"/> is the fair one.
 /// </summary>
-static class BareDrawing
+sealed class BareDrawing : IDisposable
 {
-    public static FrameFigures Run(int frames, int warmUp, int pictures, int particles)
+    readonly Texture2D texture;
+    readonly Rectangle source = new(0, 0, 256, 256);
+    readonly int pictures, particles;
+    int frame;
+
+    public BareDrawing(int pictures, int particles)
     {
+        this.pictures = pictures;
+        this.particles = particles;
         var image = Raylib.GenImageChecked(256, 256, 32, 32, Color.Orange, Color.Brown);
-        var texture = Raylib.LoadTextureFromImage(image);
+        texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var source = new Rectangle(0, 0, 256, 256);
-        var times = new double[frames];
-        for (int i = -warmUp; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            for (int p = 0; p < pictures; p++)
-            {
-                float x = p * 37 % 1280, y = p * 53 % 720;
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 120, 120), new Vector2(60, 60), p * 7 % 360, Color.White);
-            }
-            for (int p = 0; p < particles; p++)
-            {
-                float x = (p * 13 + i) % 1280, y = p * 29 % 720;
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 12, 12), new Vector2(6, 6), p % 360, Color.SkyBlue);
-            }
-            Raylib.EndDrawing();
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Raylib.UnloadTexture(texture);
-        return FrameFigures.Of(times);
     }
+
+    /// <summary>Draws and presents one frame.</summary>
+    public void Frame()
+    {
+        int i = frame++;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        for (int p = 0; p < pictures; p++)
+        {
+            float x = p * 37 % 1280, y = p * 53 % 720;
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 120, 120), new Vector2(60, 60), p * 7 % 360, Color.White);
+        }
+        for (int p = 0; p < particles; p++)
+        {
+            float x = (p * 13 + i) % 1280, y = p * 29 % 720;
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, 12, 12), new Vector2(6, 6), p % 360, Color.SkyBlue);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(texture);
 }

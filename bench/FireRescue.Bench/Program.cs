@@ -8,7 +8,7 @@ using FireRescue.Bench;
 // allocations [FRAMES] [LEVEL]: what steady play allocates, by type.
 // copy-cost [COPIES] [LEVEL]: bytes one copy of each steady-play template costs.
 // autoplay-speed [ROUNDS]: game seconds against wall seconds of the automatic player, per level and for all 16.
-// window N [SCENE]: whole frames of one scene in the window, with the finger up.
+// window N [SCENE] [--spray]: whole frames of one scene in the window (finger up, or spraying), split where the time goes.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 int Number(int index, int fallback) =>
     args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
@@ -23,7 +23,7 @@ return args.FirstOrDefault() switch
     "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1)),
     "copy-cost" => CopyCost.Run(Number(1, 500), Number(2, 1)),
     "autoplay-speed" => AutoplaySpeed.Run(Number(1, 2)),
-    "window" => WindowFrames.Run(Number(1, 600), Number(2, 0)),
+    "window" => WindowFrames.Run(Number(1, 600), Number(2, 0), spraying: args.Contains("--spray")),
     _ => RunBenchmarks(args),
 };
 

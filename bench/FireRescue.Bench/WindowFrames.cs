@@ -2,50 +2,106 @@ using System.Diagnostics;
 using System.Globalization;
 using FireRescue.Desktop.Window;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Logging;
+using FireRescue.Platform.Loop;
+using Raylib_cs;
 
 namespace FireRescue.Bench;
 
-/// <summary>Whole frames in the real window with no frame-rate cap: the game's update, then drawing and presenting.</summary>
+/// <summary>
+/// Whole frames in the real window with no frame-rate cap, split where the time goes: the game's
+/// update, issuing the draw calls (the game's own drawing code and Raylib's batching, on this thread),
+/// and ending the frame (the batch handed to the graphics driver, drawn and presented). Then one
+/// recorded frame replayed by plain Raylib calls, split the same way.
+/// </summary>
 static class WindowFrames
 {
-    public static int Run(int frames, int scene)
+    public static int Run(int frames, int scene, bool spraying)
     {
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
-        var loop = BenchGame.Start(scene, out var services);
-        using var window = new GameWindow(BenchGame.Content, services.Log);
-        var input = new InputFrame();
-        var update = new double[frames];
-        var draw = new double[frames];
-        var clock = new Stopwatch();
-        long allocatedBefore = 0;
+        GameLoop loop;
+        GameServices services;
+        Action update;
+        if (spraying)
+        {
+            var play = new SprayingLevel(scene);
+            (loop, services, update) = (play.Loop, play.Services, play.RunFrame);
+        }
+        else
+        {
+            loop = BenchGame.Start(scene, out services);
+            var input = new InputFrame();
+            update = () => loop.RunFrame(1f / 60f, input);
+        }
+        using var pictures = new PictureAtlas(GameWindow.PicturesFolder(BenchGame.Content), services.Log);
+        using var text = new TextRenderer(Path.Combine(BenchGame.Content, "fonts", "game.ttf"), services.Log);
+        var draw = new DrawCalls();
+        var renderer = new SceneRenderer(pictures, text, draw);
+
+        var split = new FrameSplit(frames);
         for (int i = -60; i < frames; i++)
         {
-            if (i == 0) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            input.Clear();
-            window.ReadInput(input);
-            loop.RunFrame(1f / 60f, input);
-            double updated = clock.Elapsed.TotalMilliseconds;
-            window.Present(loop.Scene!, services.Ads);
+            long start = Stopwatch.GetTimestamp();
+            update();
+            long updated = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(loop.Scene!);
+            long issued = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
             loop.FinishFrame();
-            double total = clock.Elapsed.TotalMilliseconds;
-            if (i < 0) continue;
-            update[i] = updated;
-            draw[i] = total - updated;
+            split.Add(i, start, updated, issued, Stopwatch.GetTimestamp());
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Report("update", update);
-        Report("draw and present", draw);
-        Report("whole frame", update.Zip(draw, (u, d) => u + d).ToArray());
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {allocated / (double)frames:F0} bytes a frame over {frames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{(spraying ? "spraying in" : "finger up in")} scene {scene}, {frames} frames; allocated {split.Allocated / (double)frames:F0} bytes a frame"));
+        split.Report("game");
+
+        draw.Recording = true;
+        Raylib.BeginDrawing();
+        renderer.Draw(loop.Scene!);
+        Raylib.EndDrawing();
+        draw.Recording = false;
+        var replay = draw.Recorded.ToArray();
+        Console.WriteLine($"recorded frame: {ReplayedDrawing.Describe(replay)}");
+        var replaySplit = new FrameSplit(frames);
+        for (int i = -60; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            ReplayedDrawing.IssueAll(replay);
+            long issued = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            replaySplit.Add(i, start, start, issued, Stopwatch.GetTimestamp());
+        }
+        replaySplit.Report("replay");
         return 0;
     }
 
-    static void Report(string what, double[] milliseconds)
+    /// <summary>Per-frame milliseconds of the three parts of a frame, after the warm-up (negative frame numbers).</summary>
+    sealed class FrameSplit(int frames)
     {
-        var sorted = milliseconds.Order().ToArray();
-        double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: mean {milliseconds.Average():F3} ms, median {Percentile(0.5):F3} ms, p95 {Percentile(0.95):F3} ms, max {sorted[^1]:F3} ms"));
+        readonly double[] update = new double[frames], issue = new double[frames], end = new double[frames], whole = new double[frames];
+        long allocatedBefore;
+
+        public long Allocated => GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        public void Add(int frame, long start, long updated, long issued, long ended)
+        {
+            if (frame == -1) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (frame < 0) return;
+            update[frame] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
+            issue[frame] = Stopwatch.GetElapsedTime(updated, issued).TotalMilliseconds;
+            end[frame] = Stopwatch.GetElapsedTime(issued, ended).TotalMilliseconds;
+            whole[frame] = Stopwatch.GetElapsedTime(start, ended).TotalMilliseconds;
+        }
+
+        public void Report(string what)
+        {
+            Console.WriteLine($"{what} update: {FrameFigures.Of(update)}");
+            // The fastest frames show the code's own cost best on a busy machine.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{what} issuing draw calls: {FrameFigures.Of(issue)}, fastest {issue.Min():F3} ms"));
+            Console.WriteLine($"{what} ending the frame (driver draws and presents): {FrameFigures.Of(end)}");
+            Console.WriteLine($"{what} whole frame: {FrameFigures.Of(whole)}");
+        }
     }
 }

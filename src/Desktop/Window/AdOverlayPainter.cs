@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window;
 
 /// <summary>Draws the ad that covers the window: a house advertisement, its progress, then the close control.</summary>
-public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
+public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color Backdrop = new(16, 24, 48, 235);
     static readonly Color Bar = new(255, 170, 40, 255);
@@ -14,7 +14,7 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
 
     public void Draw(AdShowing showing)
     {
-        Raylib.DrawRectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight, Backdrop);
+        draw.Rectangle(new Rectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight), Backdrop);
         string headline = showing.Kind == AdKind.RewardedVideo ? "Watch to the end to earn stars!" : "FireRescue: every second counts";
         Centered(headline, 130, 50, Color.White);
         pictures.DrawPicture("menu/loading_truck", new Vector2(640, 400), new Vector2(390, 195), 0, Color.White);
@@ -22,8 +22,8 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
 
         const int barWidth = 600, barHeight = 22;
         int left = (Camera.ViewWidth - barWidth) / 2, top = 520;
-        Raylib.DrawRectangleRounded(new Rectangle(left, top, barWidth, barHeight), 0.5f, 8, BarBack);
-        Raylib.DrawRectangleRounded(new Rectangle(left, top, barWidth * showing.Progress, barHeight), 0.5f, 8, Bar);
+        draw.RoundedRectangle(new Rectangle(left, top, barWidth, barHeight), 0.5f, 8, BarBack);
+        draw.RoundedRectangle(new Rectangle(left, top, barWidth * showing.Progress, barHeight), 0.5f, 8, Bar);
 
         if (!showing.HasFinished)
         {
@@ -33,16 +33,16 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text)
         if (showing.CanClose)
         {
             var center = WidgetPainter.ToWindow(AdShowing.CloseCenter);
-            Raylib.DrawCircleV(center, AdShowing.CloseRadius, new Color(255, 255, 255, 230));
-            Raylib.DrawCircleLinesV(center, AdShowing.CloseRadius, new Color(120, 40, 0, 255));
+            draw.Circle(center, AdShowing.CloseRadius, new Color(255, 255, 255, 230));
+            draw.CircleLines(center, AdShowing.CloseRadius, new Color(120, 40, 0, 255));
             var size = text.Measure("X", 48);
-            text.Draw("X", center - size / 2, 48, new Color(120, 40, 0, 255));
+            text.Draw(draw, "X", center - size / 2, 48, new Color(120, 40, 0, 255));
         }
     }
 
     void Centered(string line, float windowY, float size, Color color)
     {
         var measured = text.Measure(line, size);
-        text.Draw(line, new Vector2((Camera.ViewWidth - measured.X) / 2, windowY - measured.Y / 2), size, color);
+        text.Draw(draw, line, new Vector2((Camera.ViewWidth - measured.X) / 2, windowY - measured.Y / 2), size, color);
     }
 }

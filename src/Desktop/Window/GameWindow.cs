@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
     readonly PointerReader pointers = new();
+    readonly DrawCalls draw = new();
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -38,8 +39,8 @@ public sealed class GameWindow : IDisposable
     {
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
-        renderer = new SceneRenderer(pictures, text);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text), text);
+        renderer = new SceneRenderer(pictures, text, draw);
+        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
@@ -87,6 +88,9 @@ public sealed class GameWindow : IDisposable
         if (f11 && !f11WasDown) Raylib.ToggleBorderlessWindowed();
         f11WasDown = f11;
     }
+
+    /// <summary>The view's draw calls; switch on their recording to keep one frame's list.</summary>
+    public DrawCalls DrawCalls => draw;
 
     /// <summary>True while the window is exactly the logical view's size, so frames need no second pass.</summary>
     public static bool IsLogicalSize(int renderWidth, int renderHeight) =>

@@ -12,35 +12,43 @@ namespace FireRescue.Desktop.Window;
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
 /// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
 /// </summary>
-public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
+public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color Sky = new(122, 196, 242, 255);
 
-    readonly WidgetPainter widgets = new(pictures, text);
+    readonly WidgetPainter widgets = new(pictures, text, draw);
     readonly List<WorldDrawable> world = new();
+    readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
     public void Draw(Scene scene)
     {
-        Raylib.ClearBackground(Sky);
-        CollectWorld(scene);
+        draw.Clear(Sky);
+        Collect(scene);
         var camera = scene.Camera;
         foreach (var drawable in world) DrawWorld(drawable, camera);
-
-        var components = scene.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Widget widget && widget.IsActiveInScene) widgets.Draw(widget);
+        foreach (var widget in onView) widgets.Draw(widget);
     }
 
-    void CollectWorld(Scene scene)
+    /// <summary>One pass over the scene: the world's pictures and particles, sorted, and the shown controls in scene order.</summary>
+    void Collect(Scene scene)
     {
         world.Clear();
+        onView.Clear();
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer sprite && sprite.Enabled && sprite.IsActiveInScene)
-                world.Add(new WorldDrawable(sprite.Order, i, sprite));
-            else if (components[i] is ParticleEmitter emitter && emitter.LiveCount > 0 && !IsOnView(emitter))
-                world.Add(new WorldDrawable(emitter.Order, i, emitter));
+            switch (components[i])
+            {
+                case SpriteRenderer sprite when sprite.Enabled && sprite.IsActiveInScene:
+                    world.Add(new WorldDrawable(sprite.Order, i, sprite));
+                    break;
+                case ParticleEmitter emitter when emitter.LiveCount > 0 && !IsOnView(emitter):
+                    world.Add(new WorldDrawable(emitter.Order, i, emitter));
+                    break;
+                case Widget widget when widget.IsActiveInScene:
+                    onView.Add(widget);
+                    break;
+            }
         world.Sort(order);
     }
 
@@ -61,7 +69,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
         var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         var window = WidgetPainter.ToWindow(center);
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
-        Raylib.DrawTexturePro(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
+        draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
             -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
@@ -74,8 +82,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text)
             var window = WidgetPainter.ToWindow(camera.WorldToView(particle.Position));
             float size = particle.Size * camera.PixelsPerUnit;
             var color = WidgetPainter.ToColor(particle.Color);
-            if (!hasPicture) Raylib.DrawCircleV(window, size / 2, color);
-            else Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(window.X, window.Y, size, size),
+            if (!hasPicture) draw.Circle(window, size / 2, color);
+            else draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, size, size),
                 new Vector2(size / 2, size / 2), -particle.Rotation, color);
         }
     }

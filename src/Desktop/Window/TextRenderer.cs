@@ -10,7 +10,7 @@ public sealed unsafe class TextRenderer : IDisposable
 {
     const int CacheLimit = 512;
 
-    readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    readonly Dictionary<string, TextLine> lines = new(StringComparer.Ordinal);
     readonly Font font;
     readonly bool ownsFont;
 
@@ -33,29 +33,41 @@ public sealed unsafe class TextRenderer : IDisposable
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>The size of a line of text; remembered per text for the last size asked, as labels keep theirs.</summary>
     public Vector2 Measure(string text, float size)
     {
-        fixed (byte* bytes = Bytes(text))
-            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(size));
+        var line = Line(text);
+        if (line.MeasuredSize != size)
+        {
+            fixed (byte* bytes = line.Utf8) line.Measured = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(size));
+            line.MeasuredSize = size;
+        }
+        return line.Measured;
     }
 
     /// <summary>Draws text with its top-left corner at a window position.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
-    {
-        fixed (byte* bytes = Bytes(text))
-            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, size, Spacing(size), color);
-    }
+    public void Draw(DrawCalls draw, string text, Vector2 topLeft, float size, Color color) =>
+        draw.Text(font, Line(text).Utf8, topLeft, size, Spacing(size), color);
 
     static float Spacing(float size) => size / 24f;
 
-    byte[] Bytes(string text)
+    TextLine Line(string text)
     {
-        if (utf8.TryGetValue(text, out var bytes)) return bytes;
-        if (utf8.Count >= CacheLimit) utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        if (lines.TryGetValue(text, out var line)) return line;
+        if (lines.Count >= CacheLimit) lines.Clear();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, bytes);
-        utf8[text] = bytes;
-        return bytes;
+        line = new TextLine(bytes);
+        lines[text] = line;
+        return line;
+    }
+
+    /// <summary>A text's zero-ended UTF-8 bytes, as Raylib reads them, and its last measured size.</summary>
+    sealed class TextLine(byte[] utf8)
+    {
+        public byte[] Utf8 { get; } = utf8;
+        public float MeasuredSize { get; set; } = float.NaN;
+        public Vector2 Measured { get; set; }
     }
 
     public void Dispose()

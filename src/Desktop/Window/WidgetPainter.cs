@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window;
 
 /// <summary>Draws the controls of the view: images, labels, buttons with their held look, and sliders.</summary>
-public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
+public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color HeldShade = new(200, 200, 200, 255);
     static readonly Color DisabledShade = new(150, 150, 150, 220);
@@ -30,7 +30,7 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
             // An image without a picture is a plain fill of its tint: the dimmed backdrop of a panel.
             var box = image.ScaledSize;
             var corner = ToWindow(image.Center) - box / 2;
-            Raylib.DrawRectangleV(corner, box, tint);
+            draw.Rectangle(new Rectangle(corner, box), tint);
             return;
         }
         var size = image.ScaledSize;
@@ -68,10 +68,10 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
             for (int i = 0; i < 8; i++)
             {
                 float angle = i * MathF.PI / 4;
-                text.Draw(label.Text, topLeft + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, size, outlineColor);
+                text.Draw(draw, label.Text, topLeft + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, size, outlineColor);
             }
         }
-        text.Draw(label.Text, topLeft, size, ToColor(label.Color));
+        text.Draw(draw, label.Text, topLeft, size, ToColor(label.Color));
     }
 
     void DrawSlider(Slider slider)
@@ -87,7 +87,7 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
             var source = region.Source with { Width = region.Source.Width * fraction };
             var window = ToWindow(center);
             var dest = new Rectangle(window.X - trackSize.X / 2, window.Y - trackSize.Y / 2, trackSize.X * fraction, trackSize.Y);
-            Raylib.DrawTexturePro(region.Texture, source, dest, Vector2.Zero, 0, Color.White);
+            draw.Quad(region.Texture, source, dest, Vector2.Zero, 0, Color.White);
         }
         var knobCenter = new Vector2(center.X - size.X / 2 + size.X * fraction, center.Y);
         DrawPicture(slider.KnobPicture, knobCenter, new Vector2(size.Y, size.Y), 0, Color.White);
@@ -101,7 +101,7 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text)
         var window = ToWindow(viewCenter);
         var source = flipX ? region.Source with { Width = -region.Source.Width } : region.Source;
         var dest = new Rectangle(window.X, window.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(region.Texture, source, dest, size / 2, -rotation, tint);
+        draw.Quad(region.Texture, source, dest, size / 2, -rotation, tint);
     }
 
     public static Vector2 ToWindow(Vector2 view) => new(view.X, Camera.ViewHeight - view.Y);
