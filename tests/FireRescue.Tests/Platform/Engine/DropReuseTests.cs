@@ -77,7 +77,7 @@ public sealed class DropReuseTests
         Assert.Null(oldCircle.Host);
         Assert.True(old.IsRemoved && !old.ActiveInScene);
         var freshBody = fresh.RequireComponent<RigidBody>();
-        Assert.Equal(nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic, freshCircle.Host.Body.BodyType);
+        Assert.Equal(BodyLink.ToBodyType(BodyKind.Dynamic), freshCircle.Host.Body.BodyType);
         Assert.Equal(0f, freshCircle.Host.Body.LinearDamping);
         Assert.Equal(MathF.PI * 0.2f * 0.2f, freshBody.Mass, 3);
         // It fell under full gravity and rests on the floor, not through it, with its one circle.
