@@ -22,6 +22,7 @@ public sealed unsafe class FontGlyphs : IDisposable
     FontGlyphs(string fontFile, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
     {
         FontFile = fontFile;
+        Problem = glyphs == null ? "the library could not read it" : null;
         this.glyphs = glyphs;
         this.recs = recs;
         this.atlas = atlas;
@@ -29,6 +30,11 @@ public sealed unsafe class FontGlyphs : IDisposable
     }
 
     public string FontFile { get; }
+
+    /// <summary>Why the font was not loaded; null when it was.</summary>
+    public string? Problem { get; private init; }
+
+    static FontGlyphs NotLoaded(string fontFile, string problem) => new(fontFile, null, null, default, 0) { Problem = problem };
 
     /// <summary>False when the file is missing or is no font the library can read.</summary>
     public bool IsLoaded => glyphs != null;
@@ -44,8 +50,9 @@ public sealed unsafe class FontGlyphs : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new FontGlyphs(fontFile, null, null, default, 0);
+            return NotLoaded(fontFile, e.Message);
         }
+        if (FontFileCheck.Problem(data) is { } problem) return NotLoaded(fontFile, problem);
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         foreach (var rune in ExtraLetters.EnumerateRunes()) codepoints.Add(rune.Value);

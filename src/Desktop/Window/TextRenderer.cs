@@ -27,7 +27,7 @@ public sealed unsafe class TextRenderer : IDisposable
         }
         if (!ownsFont)
         {
-            log.Write($"Font {glyphs.FontFile} could not be loaded; labels use the built-in font.");
+            log.Write($"Font {glyphs.FontFile} could not be loaded ({glyphs.Problem ?? "the graphics card took no atlas"}); labels use the built-in font.");
             font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
