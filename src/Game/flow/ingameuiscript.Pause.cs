@@ -2,9 +2,7 @@ namespace FireRescue.Game.Flow;
 
 // Pause and resume: only these two change the time scale; at 0 no fixed step runs, so every clock,
 // award and movement of the level stands still while per-frame code goes on.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class ingameuiscript
-#pragma warning restore CS8981
 {
     public void stopbutto()
     {

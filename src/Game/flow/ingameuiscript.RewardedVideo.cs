@@ -6,9 +6,7 @@ namespace FireRescue.Game.Flow;
 
 // The level's rewarded video: ten stars for a watched video, and one log line for every event.
 // Only the rewarded event touches the star label here.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class ingameuiscript
-#pragma warning restore CS8981
 {
     void RegisterRewardedVideo()
     {

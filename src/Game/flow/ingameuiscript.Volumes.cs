@@ -3,9 +3,7 @@ using FireRescue.Game.Save;
 namespace FireRescue.Game.Flow;
 
 // The level's music and end-of-level sound: loaded when the level is made, changed by their sliders, stored on leaving.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class ingameuiscript
-#pragma warning restore CS8981
 {
     void LoadVolumes()
     {

@@ -7,13 +7,11 @@ using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Flow;
 
-#pragma warning disable CS8981 // the level scenes know the class by this name
 /// <summary>
 /// A level's interface controller: the clock that runs while a fire burns, pause and resume, and the
 /// end panel, shown once when time runs out or, after the last fire, when a rescuer reaches the hospital.
 /// </summary>
 public sealed partial class ingameuiscript : Behaviour
-#pragma warning restore CS8981
 {
 #pragma warning disable CS0169, CS0414 // authored fields and a flag that nothing reads
     public ParticleEmitter f1 = null!;

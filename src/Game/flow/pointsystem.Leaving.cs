@@ -6,9 +6,7 @@ namespace FireRescue.Game.Flow;
 
 // Leaving a level: the first press of a leave button shows the level's interstitial, a later press
 // loads the scene of the button pressed then. `loader` loads at once, without the interstitial.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class pointsystem
-#pragma warning restore CS8981
 {
     const int MenuScene = 0;
 

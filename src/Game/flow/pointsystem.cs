@@ -8,13 +8,11 @@ using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Flow;
 
-#pragma warning disable CS8981 // the level scenes know the class by this name
 /// <summary>
 /// A star for every fire put out, once per fire and visit, with the coin sound; the two star labels of
 /// the level; the advertising service's start; and leaving the level through its interstitial.
 /// </summary>
 public sealed partial class pointsystem : Behaviour
-#pragma warning restore CS8981
 {
 #pragma warning disable CS0169 // two counters of the level that nothing reads
     public AudioSource coin = null!;

@@ -8,7 +8,6 @@ namespace FireRescue.Game.Level;
 /// Sends a new cloud drifting across the sky every 20 to 40 seconds of game time. Each one is made
 /// at the same far-left spot above the view; its template carries the picture down into the sky.
 /// </summary>
-#pragma warning disable CS8981 // the level scenes know the class by this name
 public sealed class cloudscript : Behaviour
 {
     public const float ShortestWait = 20f;

@@ -5,7 +5,6 @@ using FireRescue.Platform.Particles;
 namespace FireRescue.Game.Level;
 
 /// <summary>A piece of debris that falls apart `time` seconds in: its effect plays, its picture goes, and two seconds later it is removed.</summary>
-#pragma warning disable CS8981 // the level scenes know the class by this name
 public sealed class destroyscript : Behaviour
 {
     const float RemovalDelay = 2f;

@@ -5,7 +5,6 @@ using FireRescue.Platform.Physics;
 namespace FireRescue.Game.Level;
 
 /// <summary>A cloud drifting right, slower the shorter the frame, and gone 340 seconds after its first frame.</summary>
-#pragma warning disable CS8981 // the level scenes know the class by this name
 public sealed class firstclouds : Behaviour
 {
     public const float Lifetime = 340f;

@@ -6,7 +6,6 @@ using FireRescue.Platform.Physics;
 namespace FireRescue.Game.Level;
 
 /// <summary>Removes `object1` `time` seconds after this component is created. Its other fields are authored but unused.</summary>
-#pragma warning disable CS8981 // the level scenes know the class by this name
 public sealed class forwalls : Behaviour
 {
 #pragma warning disable CS0649, CS0169 // authored in the debris template; p1 and p2 are kept though nothing uses them

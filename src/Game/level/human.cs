@@ -3,7 +3,6 @@ using FireRescue.Platform.Objects;
 namespace FireRescue.Game.Level;
 
 /// <summary>Keeps the level's debris, walls, props and rescuers from knocking into each other.</summary>
-#pragma warning disable CS8981 // the level scenes know the class by this name
 public sealed class human : Behaviour
 {
     protected override void OnFrame()

@@ -45,16 +45,43 @@ public sealed partial class MenuManager
 
     SceneObject LevelButton(int level) => level switch
     {
-        1 => LEVEL1, 2 => LEVEL2, 3 => LEVEL3, 4 => LEVEL4, 5 => LEVEL5, 6 => LEVEL6, 7 => LEVEL7, 8 => LEVEL8,
-        9 => LEVEL9, 10 => LEVEL10, 11 => LEVEL11, 12 => LEVEL12, 13 => LEVEL13, 14 => LEVEL14, 15 => LEVEL15, 16 => LEVEL16,
+        1 => LEVEL1,
+        2 => LEVEL2,
+        3 => LEVEL3,
+        4 => LEVEL4,
+        5 => LEVEL5,
+        6 => LEVEL6,
+        7 => LEVEL7,
+        8 => LEVEL8,
+        9 => LEVEL9,
+        10 => LEVEL10,
+        11 => LEVEL11,
+        12 => LEVEL12,
+        13 => LEVEL13,
+        14 => LEVEL14,
+        15 => LEVEL15,
+        16 => LEVEL16,
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "The map holds levels 1 to 16."),
     };
 
     /// <summary>The lock picture of levels 2 to 16; level 1 has none.</summary>
     SceneObject LockOf(int level) => level switch
     {
-        2 => lock2, 3 => lock3, 4 => lock4, 5 => lock5, 6 => lock6, 7 => lock7, 8 => lock8, 9 => lock9,
-        10 => lock10, 11 => lock11, 12 => lock12, 13 => lock13, 14 => lock14, 15 => lock15, 16 => lock16,
+        2 => lock2,
+        3 => lock3,
+        4 => lock4,
+        5 => lock5,
+        6 => lock6,
+        7 => lock7,
+        8 => lock8,
+        9 => lock9,
+        10 => lock10,
+        11 => lock11,
+        12 => lock12,
+        13 => lock13,
+        14 => lock14,
+        15 => lock15,
+        16 => lock16,
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Only levels 2 to 16 have a lock."),
     };
 

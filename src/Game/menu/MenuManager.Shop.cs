@@ -101,14 +101,23 @@ public sealed partial class MenuManager
 
     SceneObject PreviewOf(int item) => item switch
     {
-        0 => öğe0, 1 => öğe1, 2 => öğe2, 3 => öğe3, 4 => öğe4, 5 => öğe5,
+        0 => öğe0,
+        1 => öğe1,
+        2 => öğe2,
+        3 => öğe3,
+        4 => öğe4,
+        5 => öğe5,
         _ => throw new ArgumentOutOfRangeException(nameof(item), item, "The shop holds items 0 to 5."),
     };
 
     /// <summary>The price tag of items 1 to 5; item 0 is free and has none.</summary>
     SceneObject TagOf(int item) => item switch
     {
-        1 => tag1, 2 => tag2, 3 => tag3, 4 => tag4, 5 => tag5,
+        1 => tag1,
+        2 => tag2,
+        3 => tag3,
+        4 => tag4,
+        5 => tag5,
         _ => throw new ArgumentOutOfRangeException(nameof(item), item, "Only items 1 to 5 have a price tag."),
     };
 

@@ -8,9 +8,7 @@ namespace FireRescue.Game.Level.Rescue;
 
 // The six rescuers, in the shop's order. The branches do not exclude one another: every rescuer
 // whose keys hold runs in the same step, and they share the pickup and the run sound.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class zedeler
-#pragma warning restore CS8981
 {
     enum CarriedLook { SecondPictureOnly, BothPictures, BothPicturesAttacking }
 

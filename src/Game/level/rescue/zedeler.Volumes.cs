@@ -3,9 +3,7 @@ using FireRescue.Game.Save;
 namespace FireRescue.Game.Level.Rescue;
 
 // The rescue run's sounds follow the level effects setting; rescuers 4 and 5 take theirs from the fire slider.
-#pragma warning disable CS8981 // named as the level scenes know it
 public sealed partial class zedeler
-#pragma warning restore CS8981
 {
     void LoadVolumes()
     {

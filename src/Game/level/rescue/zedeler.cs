@@ -7,13 +7,11 @@ using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Level.Rescue;
 
-#pragma warning disable CS8981 // the level scenes know the class by this name
 /// <summary>
 /// The rescue run: once every fire is out, the equipped rescuer runs left to the victims, picks them
 /// all up at once and carries them to the hospital. The equip and bought keys are read every step.
 /// </summary>
 public sealed partial class zedeler : Behaviour
-#pragma warning restore CS8981
 {
     public ParticleEmitter a1 = null!;
     public ParticleEmitter a2 = null!;

@@ -87,8 +87,14 @@ public class LevelResultTests
         SceneObject win = new("win"), lose = new("lose"), label = new("süre");
         var unlock = new Unlock
         {
-            f1 = emitters[0], f2 = emitters[1], f3 = emitters[2], f4 = emitters[3],
-            win = win, lose = lose, count = 0.01f, unlockedlevel = "unlock3",
+            f1 = emitters[0],
+            f2 = emitters[1],
+            f3 = emitters[2],
+            f4 = emitters[3],
+            win = win,
+            lose = lose,
+            count = 0.01f,
+            unlockedlevel = "unlock3",
             süre = label.AddComponent(new TextLabel()),
         };
         var holder = new SceneObject("result");

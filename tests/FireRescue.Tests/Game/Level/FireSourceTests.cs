@@ -20,8 +20,15 @@ public sealed class FireSourceTests
             Stars = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Burst = 10, Rate = 0 });
             Fire = fire.AddComponent(new Extingush
             {
-                circleradius = 1, ext = fire.Transform, ates = fire, ates1 = Flames, ates2 = Smoke, starpoint = Stars,
-                water = LayerMask.Of(4), countdown = countdown, readytocount = readytocount,
+                circleradius = 1,
+                ext = fire.Transform,
+                ates = fire,
+                ates1 = Flames,
+                ates2 = Smoke,
+                starpoint = Stars,
+                water = LayerMask.Of(4),
+                countdown = countdown,
+                readytocount = readytocount,
             });
             // Water sitting just inside the circle, switched on and off by the test.
             Water = new SceneObject("water") { Layer = 4 };

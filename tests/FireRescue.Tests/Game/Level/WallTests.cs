@@ -32,10 +32,16 @@ public sealed class WallTests
             var keeper = componentOnWall ? Wall : new SceneObject("wallKeeper");
             Duvar = keeper.AddComponent(new Duvar
             {
-                crashaud = Crash, crashaudvolume = volume.AddComponent(new Slider()), willdestroy = Wall,
-                willinstantiate = new Template("debris", () => new SceneObject("debris")), water = LayerMask.Of(4),
-                center = Wall.Transform, pointa = cornerA.Transform, pointb = cornerB.Transform,
-                countdown = countdown, readytocount = true,
+                crashaud = Crash,
+                crashaudvolume = volume.AddComponent(new Slider()),
+                willdestroy = Wall,
+                willinstantiate = new Template("debris", () => new SceneObject("debris")),
+                water = LayerMask.Of(4),
+                center = Wall.Transform,
+                pointa = cornerA.Transform,
+                pointb = cornerB.Transform,
+                countdown = countdown,
+                readytocount = true,
             });
 
             Inner = new SceneObject("inner") { Layer = 9 };
@@ -45,8 +51,13 @@ public sealed class WallTests
             Dust = Inner.AddChild(new SceneObject("dust")).AddComponent(new ParticleEmitter { PlayOnCreate = true });
             InnerWall = Inner.AddComponent(new ICDUVAR
             {
-                willdestroy = Inner, ifdestroy = Wall, ifrb = Wall.RequireComponent<RigidBody>(),
-                breakpoint = Inner.Transform, point = LayerMask.Of(8), piu = Dust, circle = 0.3f,
+                willdestroy = Inner,
+                ifdestroy = Wall,
+                ifrb = Wall.RequireComponent<RigidBody>(),
+                breakpoint = Inner.Transform,
+                point = LayerMask.Of(8),
+                piu = Dust,
+                circle = 0.3f,
             });
 
             Water = new SceneObject("water") { Layer = 4 };

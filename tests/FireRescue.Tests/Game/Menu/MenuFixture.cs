@@ -7,8 +7,8 @@ using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.SceneFiles;
-using FireRescue.Platform.Widgets;
 using FireRescue.Platform.Store;
+using FireRescue.Platform.Widgets;
 using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Menu;

@@ -110,7 +110,11 @@ public class ParticleEmitterTests
         var node = new SceneObject("stars");
         var emitter = node.AddComponent(new ParticleEmitter
         {
-            Rate = rate, Burst = burst, MaxParticles = capacity, Lifetime = 10, PlayOnCreate = false,
+            Rate = rate,
+            Burst = burst,
+            MaxParticles = capacity,
+            Lifetime = 10,
+            PlayOnCreate = false,
         });
         stage.Add(node);
         stage.Run(1);
@@ -160,10 +164,16 @@ public class ParticleEmitterTests
         nozzle.Transform.LocalPosition = new Vector2(2, 0); // rotated with the engine: world (10, 2)
         var emitter = nozzle.AddComponent(new ParticleEmitter
         {
-            Rate = 0, Burst = 1, Direction = 0, Speed = 4, Lifetime = 1,
+            Rate = 0,
+            Burst = 1,
+            Direction = 0,
+            Speed = 4,
+            Lifetime = 1,
             Gravity = new Vector2(0, -2),
-            StartSize = 1, EndSize = 3,
-            StartColor = new Rgba(200, 0, 0, 255), EndColor = new Rgba(0, 0, 200, 0),
+            StartSize = 1,
+            EndSize = 3,
+            StartColor = new Rgba(200, 0, 0, 255),
+            EndColor = new Rgba(0, 0, 200, 0),
         });
         stage.Add(engine);
         stage.Run(1, 0f);
@@ -207,8 +217,16 @@ public class ParticleEmitterTests
             var node = new SceneObject("splash");
             var emitter = node.AddComponent(new ParticleEmitter
             {
-                Rate = 30, Burst = 4, Lifetime = 2, LifetimeSpread = 0.5f, Speed = 3, SpeedSpread = 1,
-                Spread = 120, RotationSpread = 360, Spin = 90, SpinSpread = 45,
+                Rate = 30,
+                Burst = 4,
+                Lifetime = 2,
+                LifetimeSpread = 0.5f,
+                Speed = 3,
+                SpeedSpread = 1,
+                Spread = 120,
+                RotationSpread = 360,
+                Spin = 90,
+                SpinSpread = 45,
             });
             stage.Add(node);
             stage.Run(6, 1f / 60f);
