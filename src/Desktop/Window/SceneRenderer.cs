@@ -17,6 +17,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     static readonly Color Sky = new(122, 196, 242, 255);
 
     readonly WidgetPainter widgets = new(pictures, text, draw);
+    readonly StreakPainter streaks = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
@@ -48,16 +49,23 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 case Widget widget when widget.IsActiveInScene:
                     onView.Add(widget);
                     break;
+                case StreakSprite streak when streak.IsShown:
+                    world.Add(new WorldDrawable(streak.Order, i, streak));
+                    break;
+                case ImpactSplash splash when splash.IsShown:
+                    world.Add(new WorldDrawable(splash.Order, i, splash));
+                    break;
             }
         world.Sort(order);
     }
 
     void DrawWorld(WorldDrawable drawable, Camera camera)
     {
-        if (drawable.Item is ParticleEmitter emitter)
+        switch (drawable.Item)
         {
-            DrawParticles(emitter, camera);
-            return;
+            case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
+            case StreakSprite streak: streaks.Draw(streak, camera); return;
+            case ImpactSplash splash: streaks.Draw(splash, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;
