@@ -1,5 +1,4 @@
 using FireRescue.Platform.Logging;
-using FireRescue.Tests.Platform.Store;
 
 namespace FireRescue.Tests.Platform.Logging;
 
