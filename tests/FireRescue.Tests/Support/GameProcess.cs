@@ -3,7 +3,7 @@ using System.Text;
 
 namespace FireRescue.Tests.Support;
 
-/// <summary>The built game as its own process on a given X display.</summary>
+/// <summary>The built game as a process of its own: on an X display for the window tests, or with none for runs that are killed or run side by side.</summary>
 public sealed class GameProcess : IDisposable
 {
     readonly Process process;
@@ -19,7 +19,13 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static GameProcess Start(string display, params string[] args)
+    /// <summary>The game on the given X display.</summary>
+    public static GameProcess OnDisplay(string display, params string[] args) => Start(display, args);
+
+    /// <summary>The game with no display at all, so only its headless paths can run.</summary>
+    public static GameProcess WithoutDisplay(params string[] args) => Start(null, args);
+
+    static GameProcess Start(string? display, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,12 +35,18 @@ public sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FireRescue.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         return new GameProcess(Process.Start(start)!);
     }
 
     public int Pid => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Output { get { lock (output) return output.ToString(); } }
+    public string Error { get { lock (error) return error.ToString(); } }
 
     /// <summary>Waits for the game to end by itself; kills it after the timeout and fails.</summary>
     public int WaitForExit(TimeSpan timeout)
@@ -48,12 +60,17 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
-    public string Output { get { lock (output) return output.ToString(); } }
-    public string Error { get { lock (error) return error.ToString(); } }
+    /// <summary>SIGKILL: the game gets no chance to commit, close or let go of anything.</summary>
+    public void Kill()
+    {
+        if (process.HasExited) return;
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        Kill();
         process.Dispose();
     }
 }

@@ -62,8 +62,8 @@ public sealed class BadSaveTests
     [Fact]
     public void A_disk_that_fills_in_play_keeps_every_committed_key_keeps_retrying_and_saves_again_once_there_is_room()
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var log = new MemoryLog();
         using var store = KeyValueStore.Open(path, log, clock, pageLimit: 4);

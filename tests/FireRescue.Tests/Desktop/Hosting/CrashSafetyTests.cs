@@ -23,7 +23,7 @@ public sealed class CrashSafetyTests
         // One whole run, to learn how long the script takes on this machine, and that it ends well.
         string whole = PreparedSave(folder, "whole");
         var clock = Stopwatch.StartNew();
-        using (var game = ChildGame.Start("--headless", "--data-dir", whole, "--script", script))
+        using (var game = GameProcess.WithoutDisplay("--headless", "--data-dir", whole, "--script", script))
             Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
         var runTime = clock.Elapsed;
         var finished = CheckSave(whole);
@@ -33,7 +33,7 @@ public sealed class CrashSafetyTests
         Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, kill =>
         {
             string data = PreparedSave(folder, $"kill{kill}");
-            using (var game = ChildGame.Start("--headless", "--data-dir", data, "--script", script))
+            using (var game = GameProcess.WithoutDisplay("--headless", "--data-dir", data, "--script", script))
             {
                 Thread.Sleep(runTime * (kill + 1) / (Kills + 1));
                 game.Kill();

@@ -27,7 +27,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             screenshot {folder.Path}/back.png
             quit
             """);
-        using var game = GameProcess.Start(screen.Display!, "--script", script, "--data-dir", folder.Path);
+        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
 
         var main = Screenshot.Load(Path.Combine(folder.Path, "main.png"));
@@ -67,7 +67,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             assert-hidden playButton
             quit
             """);
-        using var game = GameProcess.Start(screen.Display!, "--script", script, "--data-dir", folder.Path);
+        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
 
         string? window = null;
         var deadline = DateTime.UtcNow.AddSeconds(6);
@@ -103,7 +103,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             screenshot {folder.Path}/after.png
             quit
             """);
-        using var game = GameProcess.Start(screen.Display!, "--script", script, "--data-dir", folder.Path);
+        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
         string window = WaitForWindow(xdotool!);
 
         Run(xdotool!, "windowminimize", window);
@@ -145,11 +145,4 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
         process.WaitForExit(10_000);
         return text;
     }
-}
-
-public sealed class VirtualScreenFixture : IDisposable
-{
-    public VirtualScreen Screen { get; } = new();
-
-    public void Dispose() => Screen.Dispose();
 }

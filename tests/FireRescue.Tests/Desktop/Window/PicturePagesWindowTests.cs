@@ -27,7 +27,7 @@ public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture
             screenshot {folder.Path}/shown.png
             quit
             """);
-        using var game = GameProcess.Start(screen.Display!, "--scene", scene, "--script", script, "--data-dir", folder.Path);
+        using var game = GameProcess.OnDisplay(screen.Display!, "--scene", scene, "--script", script, "--data-dir", folder.Path);
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
 
         var shown = Screenshot.Load(Path.Combine(folder.Path, "shown.png"));

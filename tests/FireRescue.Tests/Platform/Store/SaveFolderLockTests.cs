@@ -10,7 +10,7 @@ public sealed class SaveFolderLockTests
     {
         using var folder = new TempFolder();
         string script = folder.File("idle.txt", "frames 2\nwait 100000\n");
-        using var first = ChildGame.Start("--headless", "--data-dir", folder.Path, "--script", script);
+        using var first = GameProcess.WithoutDisplay("--headless", "--data-dir", folder.Path, "--script", script);
         // The first game holds the save once its first run is on file.
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone) && DateTime.UtcNow < deadline)
