@@ -1,6 +1,5 @@
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
-using FireRescue.Tests.Game.Level;
 
 namespace FireRescue.Tests.Game.Flow;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Platform.Drawing;
 

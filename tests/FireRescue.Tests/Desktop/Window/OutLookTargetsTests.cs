@@ -5,9 +5,8 @@ using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
-using FireRescue.Tests.Support;
 
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>Which building a fire's out look goes on, and when a whole building looks out.</summary>
 public sealed class OutLookTargetsTests
