@@ -12,6 +12,7 @@ public readonly record struct OutLookTarget(SpriteRenderer? Building, string Out
 /// Works out, once per fire and scene, which building a fire's out look goes on: the building the
 /// scene names, or else the topmost picture under the fire, drawn below its flames, that has an out
 /// picture (its own id with "_out" after it, or any picture when the scene names the out picture).
+/// A fire on a roof, just above its building's picture, finds the building half a patch below it.
 /// </summary>
 public sealed class OutLookTargets(Func<string, bool> hasPicture)
 {
@@ -58,18 +59,25 @@ public sealed class OutLookTargets(Func<string, bool> hasPicture)
         if (look.Building is { } building)
             return new OutLookTarget(building, named ? look.OutPicture : building.Picture + OutSuffix);
 
+        var found = TopmostUnder(look, look.Center, current) ?? TopmostUnder(look, look.Center - new Vector2(0, look.PatchSize.Y / 2), current);
+        if (found is null) return new OutLookTarget(null, "");
+        return new OutLookTarget(found, named ? look.OutPicture : found.Picture + OutSuffix);
+    }
+
+    SpriteRenderer? TopmostUnder(FireOutLook look, Vector2 point, Scene current)
+    {
+        bool named = look.OutPicture.Length > 0;
         SpriteRenderer? best = null;
         var components = current.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not SpriteRenderer { IsShown: true } sprite) continue;
             if (sprite.Order >= look.Flames.Order || (best is not null && sprite.Order < best.Order)) continue;
-            if (!Covers(sprite, look.Center)) continue;
+            if (!Covers(sprite, point)) continue;
             if (!named && !hasPicture(sprite.Picture + OutSuffix)) continue;
             best = sprite;
         }
-        if (best is null) return new OutLookTarget(null, "");
-        return new OutLookTarget(best, named ? look.OutPicture : best.Picture + OutSuffix);
+        return best;
     }
 
     static bool Covers(SpriteRenderer sprite, Vector2 point)

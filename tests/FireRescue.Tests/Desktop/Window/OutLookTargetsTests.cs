@@ -72,6 +72,11 @@ public sealed class OutLookTargetsTests
         // The flats stand in front of the house, later in the scene at the same order.
         Assert.Equal(new OutLookTarget(street.Flats, "level/flats_out"), targets.For(street.Second, street.Scene));
 
+        // A fire on the flats' roof, just above the picture, still finds the flats below it.
+        var roof = new Street();
+        roof.Second.Transform.Position = new Vector2(5, 4.3f);
+        Assert.Equal(new OutLookTarget(roof.Flats, "level/flats_out"), new OutLookTargets(Pictures.Contains).For(roof.Second, roof.Scene));
+
         var named = new Street();
         named.Second.OutPicture = "level/flats_burnt";
         Assert.Equal(new OutLookTarget(named.Flats, "level/flats_burnt"), new OutLookTargets(_ => false).For(named.Second, named.Scene));
@@ -105,5 +110,22 @@ public sealed class OutLookTargetsTests
         Assert.Equal(street.Second.Strength, weakest);
         Assert.InRange(weakest, 0.1f, 0.3f);
         Assert.False(targets.AllOutOn(street.Flats, out _, out _));
+    }
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_fire_of_every_level_stands_on_a_building_that_has_an_out_picture(int n)
+    {
+        var level = new LevelFixture(n);
+        level.RunFrames(1);
+        var targets = new OutLookTargets(picture => File.Exists(Path.Combine(MenuFixture.ContentFolder, "pictures", picture + ".png")));
+        foreach (var look in level.All<FireOutLook>())
+        {
+            var target = targets.For(look, level.Scene);
+            Assert.True(target.Building is not null,
+                $"the fire at {look.Center} has no building picture with an out picture under it; add one beside the picture or name it in the scene");
+        }
     }
 }
