@@ -30,6 +30,7 @@ public static class WindowHost
         // Only now is the save folder this game's: a second game started on it must not touch its window settings.
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
+        WindowIcon.Set(settings.ContentRoot, session.Log);
         using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
         phases.Mark("pictures and font uploaded");
 
