@@ -2,14 +2,18 @@ namespace FireRescue.Desktop.Settings;
 
 /// <summary>
 /// Fits remembered window settings onto the displays there are now: a window whose centre lies on no
-/// display (a display unplugged, a resolution lowered) opens centred on its display or the first one,
-/// and a window larger than its display shrinks to it.
+/// display (a display unplugged, a resolution lowered) opens centred, on the display it was on if that
+/// one is still there, else on the one it opened on; and a window larger than its display shrinks to it.
 /// </summary>
 public static class WindowFit
 {
+    /// <summary>A window left smaller than a quarter of the view opens this large, so it can be found and grabbed.</summary>
+    public const int SmallestWidth = 320, SmallestHeight = 180;
+
     /// <param name="openedOn">The display the window opened on, used when the settings name none of today's.</param>
     public static WindowPlace Fit(WindowSettings saved, IReadOnlyList<DisplayArea> displays, int openedOn)
     {
+        saved = saved with { Width = Math.Max(saved.Width, SmallestWidth), Height = Math.Max(saved.Height, SmallestHeight) };
         if (displays.Count == 0) return new WindowPlace(saved.Width, saved.Height, null, null, saved.FullScreen);
 
         int? holding = null;

@@ -41,7 +41,8 @@ public sealed class WindowPlacement
         bool fullScreen = IsFullScreen;
         var windowed = fullScreen && beforeFullScreen is not null ? beforeFullScreen : WindowAsItIs();
         if (windowed.Width <= 0 || windowed.Height <= 0) return null;
-        return windowed with { FullScreen = fullScreen, Display = Raylib.GetMonitorName_(Raylib.GetCurrentMonitor()) };
+        string? display = Raylib.GetMonitorName_(Raylib.GetCurrentMonitor());
+        return windowed with { FullScreen = fullScreen, Display = string.IsNullOrEmpty(display) ? null : display };
     }
 
     static WindowSettings WindowAsItIs()

@@ -25,6 +25,7 @@ public sealed class WindowFitTests
         { "larger than its display", Saved(2560, 1440, 0, 0), [Main], new(1920, 1080, 0, 0, false) },
         { "taller than the second display", Saved(1280, 1000, 1920, 0), [Main, Right], new(1280, 800, 1920, 0, false) },
         { "larger than a display it no longer finds", Saved(3840, 2160, 5000, 0), [Right], new(1280, 800, 1920, 0, false) },
+        { "shrunk to a speck", Saved(1, 1, 200, 120), [Main], new(320, 180, 200, 120, false) },
         { "full screen, its place kept for later", Saved(1100, 650, 200, 120, fullScreen: true), [Main], new(1100, 650, 200, 120, true) },
         { "no display to judge by", Saved(1100, 650, 200, 120), [], new(1100, 650, null, null, false) },
     };
@@ -34,7 +35,7 @@ public sealed class WindowFitTests
     [MemberData(nameof(Cases))]
     public void Saved_settings_fit_onto_the_displays_there_are(string situation, WindowSettings saved, DisplayArea[] displays, WindowPlace expected)
     {
-        _ = situation;
-        Assert.Equal(expected, WindowFit.Fit(saved, displays, openedOn: 0));
+        var fitted = WindowFit.Fit(saved, displays, openedOn: 0);
+        Assert.True(fitted == expected, $"{situation}: {fitted}, where {expected} was expected");
     }
 }

@@ -49,13 +49,12 @@ public sealed class WindowSettingsFileTests
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_moved_aside_whole_with_one_log_line_and_the_window_opens_as_on_a_first_start(string damage, string text)
     {
-        _ = damage;
         using var folder = new TempFolder();
         var log = new MemoryLog();
         var file = new WindowSettingsFile(folder.Path, log);
         File.WriteAllText(file.Path, text);
 
-        Assert.Same(WindowSettings.FirstStart, file.Read());
+        Assert.True(ReferenceEquals(WindowSettings.FirstStart, file.Read()), $"a file {damage} was taken for settings");
 
         string line = Assert.Single(log.Lines);
         Assert.Contains($"The window settings file {file.Path} is unreadable", line);
