@@ -27,7 +27,7 @@ public static class WindowHost
             return HeadlessHost.Failed;
         using var session = opened;
         phases.Mark("session open");
-        // Only now is the save folder this game's: a second game started on it must not touch its window settings.
+        // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
         WindowIcon.Set(settings.ContentRoot, session.Log);

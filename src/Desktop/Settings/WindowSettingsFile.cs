@@ -31,11 +31,11 @@ public sealed class WindowSettingsFile
         string? problem;
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(Path), WindowSettingsJson.Default.WindowSettings);
-            problem = read is null ? "it holds no settings" : Check(read);
-            if (problem is null) return Normalise(read!);
+            var read = WindowSettingsJson.Parse(File.ReadAllText(Path));
+            problem = Check(read);
+            if (problem is null) return Normalise(read);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
@@ -50,7 +50,7 @@ public sealed class WindowSettingsFile
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.WriteAllText(partial, JsonSerializer.Serialize(settings, WindowSettingsJson.Default.WindowSettings));
+            File.WriteAllText(partial, WindowSettingsJson.Write(settings));
             File.Move(partial, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

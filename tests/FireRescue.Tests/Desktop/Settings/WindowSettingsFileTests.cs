@@ -39,6 +39,8 @@ public sealed class WindowSettingsFileTests
         { "empty", "" },
         { "cut short", """{ "width": 1100, "hei""" },
         { "a word for a number", """{ "width": "wide", "height": 650 }""" },
+        { "a word for yes", """{ "width": 1100, "height": 650, "fullScreen": "yes" }""" },
+        { "a number for a display", """{ "width": 1100, "height": 650, "display": 2 }""" },
         { "no size", """{ "width": 0, "height": 650 }""" },
         { "a negative size", """{ "width": 1100, "height": -5 }""" },
         { "a list", "[1100, 650]" },
