@@ -1,6 +1,5 @@
 using FireRescue.Desktop.Settings;
 using FireRescue.Platform.Logging;
-using FireRescue.Tests.Reliability;
 
 namespace FireRescue.Tests.Desktop.Settings;
 
