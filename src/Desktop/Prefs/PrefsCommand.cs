@@ -9,6 +9,8 @@ namespace FireRescue.Desktop.Prefs;
 /// <summary><c>FireRescue prefs</c> lists every saved key; <c>FireRescue prefs set KEY int|float VALUE</c> writes one.</summary>
 static class PrefsCommand
 {
+    public const string ForceName = "--force";
+
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
@@ -20,13 +22,16 @@ static class PrefsCommand
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
         var text = new Argument<string>("VALUE") { Description = "The value, in invariant culture (1.5, not 1,5)." };
-        var set = new Command("set", "Write one saved key and commit it.") { key, type, text };
+        var force = new Option<bool>(ForceName) { Description = "Write a key the game never uses, or a key in the other type than the game's." };
+        var set = new Command("set", "Write one saved key and commit it.") { key, type, text, force };
         set.Validators.Add(result =>
         {
             // A missing argument has its own message.
             if (result.GetResult(text) is not { Tokens.Count: > 0 }) return;
-            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out _, out var problem))
+            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out var value, out var problem))
                 result.AddError(problem!);
+            else if (!result.GetValue(force) && SavedKeyCheck.Problem(value) is { } unread)
+                result.AddError(unread);
         });
         set.SetAction(parsed =>
         {
