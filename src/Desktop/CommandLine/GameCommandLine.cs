@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using FireRescue.Desktop.Autoplay;
 using FireRescue.Desktop.Prefs;
 
@@ -18,6 +19,7 @@ public static class GameCommandLine
         var options = new GameOptions();
         var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
         options.AddTo(root);
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
         root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
         root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, output, error));
         root.SetAction(parsed => GameLauncher.Launch(options.Read(parsed), output, error));
@@ -29,5 +31,14 @@ public static class GameCommandLine
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(GameVersion.Line);
+            return 0;
+        }
     }
 }

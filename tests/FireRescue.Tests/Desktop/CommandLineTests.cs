@@ -85,4 +85,15 @@ public sealed class CommandLineTests
         Assert.Equal(1, run.ExitCode);
         Assert.Equal("Scene 5 does not exist.", Assert.Single(run.ErrorLines));
     }
+
+    [Fact]
+    public void Version_prints_the_games_name_and_version_number()
+    {
+        var run = ProgramRun.Of("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^FireRescue \d+\.\d+\.\d+\S*$", Assert.Single(run.OutputLines));
+        Assert.DoesNotContain("+", run.Output);
+        Assert.Empty(run.Error);
+    }
 }
