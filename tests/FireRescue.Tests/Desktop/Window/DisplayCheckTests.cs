@@ -1,4 +1,4 @@
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>A display that is named but cannot be opened ends the game as an unset one does: one line, exit 1, the save untouched.</summary>
 public sealed class DisplayCheckTests
@@ -11,11 +11,11 @@ public sealed class DisplayCheckTests
     {
         using var folder = new TempFolder();
 
-        var run = ProgramProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
+        using var game = GameProcess.InEnvironment(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
             "--frames", "2", "--data-dir", folder.Path);
 
-        Assert.Equal(1, run.ExitCode);
-        string line = Assert.Single(run.ErrorLines);
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        string line = Assert.Single(game.ErrorLines);
         Assert.Contains(reason, line);
         Assert.Contains("--headless", line);
         Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));

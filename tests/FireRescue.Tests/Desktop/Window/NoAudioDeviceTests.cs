@@ -1,7 +1,6 @@
 using FireRescue.Desktop.Window;
-using FireRescue.Tests.Window;
 
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The window with no audio device to open: the game says so in its own one line, and the sound system says nothing.</summary>
 [Collection("window")]
@@ -25,11 +24,11 @@ public sealed class NoAudioDeviceTests : IClassFixture<VirtualScreenFixture>
             ["ALSA_CONFIG_PATH"] = folder.File("no-devices.conf", ""),
         };
 
-        var run = ProgramProcess.Run(noDevice, "--frames", "30", "--data-dir", folder.Path);
+        using var game = GameProcess.InEnvironment(noDevice, "--frames", "30", "--data-dir", folder.Path);
 
-        Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Equal([SoundOutput.NoDeviceLine], run.ErrorLines);
-        Assert.DoesNotContain("AUDIO", run.Output);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Error);
+        Assert.Equal([SoundOutput.NoDeviceLine], game.ErrorLines);
+        Assert.DoesNotContain("AUDIO", game.Output);
         Assert.Contains(SoundOutput.NoDeviceLine, File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log")));
     }
 }

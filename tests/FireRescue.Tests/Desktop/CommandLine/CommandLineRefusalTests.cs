@@ -1,4 +1,4 @@
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.CommandLine;
 
 /// <summary>
 /// Paths and values the game cannot use, for the game and for each command: one line on standard

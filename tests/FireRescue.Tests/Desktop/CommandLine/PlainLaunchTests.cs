@@ -1,6 +1,6 @@
 using FireRescue.Desktop.CommandLine;
 
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.CommandLine;
 
 /// <summary>
 /// A plain launch is read without the full parser: wherever the quick reading gives a run, it must be

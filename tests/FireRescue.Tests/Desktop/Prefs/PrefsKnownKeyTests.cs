@@ -1,4 +1,4 @@
-namespace FireRescue.Tests.Desktop;
+namespace FireRescue.Tests.Desktop.Prefs;
 
 /// <summary><c>prefs set</c> writes only what the game reads: its own keys, each in its own type, unless forced.</summary>
 public sealed class PrefsKnownKeyTests
