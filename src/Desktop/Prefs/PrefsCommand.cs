@@ -22,7 +22,7 @@ static class PrefsCommand
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
         var text = new Argument<string>("VALUE") { Description = "The value, in invariant culture (1.5, not 1,5)." };
-        var force = new Option<bool>(ForceName) { Description = "Write a key the game never uses, or a key in the other type than the game's." };
+        var force = new Option<bool>(ForceName) { Description = "Write the key even where the game never uses it, or keeps it as the other type." };
         var set = new Command("set", "Write one saved key and commit it.") { key, type, text, force };
         set.Validators.Add(result =>
         {
