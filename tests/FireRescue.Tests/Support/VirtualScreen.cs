@@ -10,7 +10,8 @@ public sealed class VirtualScreen : IDisposable
 {
     readonly Process? server;
 
-    public VirtualScreen()
+    /// <param name="width">The size of a private Xvfb's screen; a display already set keeps its own.</param>
+    public VirtualScreen(int width = 1280, int height = 720)
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current))
@@ -25,7 +26,7 @@ public sealed class VirtualScreen : IDisposable
             return;
         }
         // Xvfb picks a free display itself and writes its number to the descriptor given (standard output).
-        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
