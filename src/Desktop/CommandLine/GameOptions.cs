@@ -52,6 +52,11 @@ sealed class GameOptions
         CustomParser = OptionValues.ExistingFolder("--content"),
     };
 
+    public Option<bool> DebugKeys { get; } = new("--debug-keys")
+    {
+        Description = "Let the keys for testing act: holding space in the menu writes the first-run defaults again.",
+    };
+
     /// <summary>For the start-up measurement: not listed in the help.</summary>
     public Option<bool> ReportFirstFrame { get; } = new("--report-first-frame")
     {
@@ -63,7 +68,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -78,5 +83,6 @@ sealed class GameOptions
         FrameSeconds = parsed.GetValue(FrameTime) ?? DefaultFrameSeconds,
         ContentFolder = parsed.GetValue(Content),
         ReportFirstFrame = parsed.GetValue(ReportFirstFrame),
+        DebugKeys = parsed.GetValue(DebugKeys),
     };
 }

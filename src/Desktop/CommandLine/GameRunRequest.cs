@@ -15,4 +15,6 @@ public sealed record GameRunRequest
     public string? ContentFolder { get; init; }
 
     public bool ReportFirstFrame { get; init; }
+
+    public bool DebugKeys { get; init; }
 }
