@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
-    readonly PointerReader pointers = new();
+    readonly PointerReader pointers;
     readonly DrawCalls draw = new();
     bool f11WasDown;
 
@@ -41,6 +41,8 @@ public sealed class GameWindow : IDisposable
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        pointers = new PointerReader();
+        if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
@@ -165,6 +167,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        pointers.Dispose();
         text.Dispose();
         pictures.Dispose();
         if (hasView) Raylib.UnloadRenderTexture(view);
