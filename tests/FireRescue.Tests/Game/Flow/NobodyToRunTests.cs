@@ -1,5 +1,4 @@
 using FireRescue.Game.Flow;
-using FireRescue.Tests.Game.Level;
 
 namespace FireRescue.Tests.Game.Flow;
 

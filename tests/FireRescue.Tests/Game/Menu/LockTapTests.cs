@@ -4,7 +4,6 @@ using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
 using FireRescue.Platform.Widgets;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Menu;
 

@@ -1,6 +1,5 @@
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Desktop;
 
 namespace FireRescue.Tests.Game.Menu;
 
