@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
     readonly AdOverlayPainter adOverlay;
     readonly PointerReader pointers;
     readonly DrawCalls draw = new();
+    readonly WindowPlacement placement;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -35,8 +36,10 @@ public sealed class GameWindow : IDisposable
         : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs)
+    /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null)
     {
+        this.placement = placement ?? new WindowPlacement();
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
@@ -87,7 +90,7 @@ public sealed class GameWindow : IDisposable
     {
         pointers.Read(input, Letterbox);
         bool f11 = input.KeysHeld.Contains(Key.F11);
-        if (f11 && !f11WasDown) Raylib.ToggleBorderlessWindowed();
+        if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
     }
 

@@ -1,9 +1,11 @@
+using System.Buffers.Binary;
+using System.Numerics;
 using Raylib_cs;
 using Assert = Xunit.Assert;
 
 namespace FireRescue.Tests.Support;
 
-/// <summary>A PNG the game wrote, read back as pixels (origin top left) for comparisons.</summary>
+/// <summary>A PNG the game wrote, or the screen an Xvfb keeps, read back as pixels (origin top left) for comparisons.</summary>
 public sealed class Screenshot
 {
     readonly Color[] pixels;
@@ -31,7 +33,32 @@ public sealed class Screenshot
         return shot;
     }
 
-    public static Screenshot FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
+    /// <summary>
+    /// Reads a picture in the X window dump format, as Xvfb keeps its screen: a header of big-endian
+    /// words, a colour map, then the pixels.
+    /// </summary>
+    public static Screenshot LoadWindowDump(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        uint Word(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));
+        int headerSize = (int)Word(0), width = (int)Word(4), height = (int)Word(5), bitsPerPixel = (int)Word(11);
+        int bytesPerLine = (int)Word(12), colours = (int)Word(19);
+        bool littleEndian = Word(7) == 0;
+        uint red = Word(14), green = Word(15), blue = Word(16);
+        Assert.Equal(32, bitsPerPixel);
+        int start = headerSize + colours * 12;
+        var pixels = new Color[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var word = bytes.AsSpan(start + y * bytesPerLine + x * 4, 4);
+                uint value = littleEndian ? BinaryPrimitives.ReadUInt32LittleEndian(word) : BinaryPrimitives.ReadUInt32BigEndian(word);
+                pixels[y * width + x] = new Color(Channel(value, red), Channel(value, green), Channel(value, blue), (byte)255);
+            }
+        return new Screenshot(width, height, pixels);
+    }
+
+    static byte Channel(uint value, uint mask) => (byte)((value & mask) >> BitOperations.TrailingZeroCount(mask));
 
     /// <summary>A rectangle of the picture, given from its top left corner as the window system counts.</summary>
     public Screenshot Cut(int left, int top, int width, int height)

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>
@@ -21,22 +19,20 @@ public sealed class QuickClickWindowTests
     [SkippableFact]
     public void Eight_clicks_with_no_hold_on_play_open_the_level_map_eight_times()
     {
-        using var screen = new FramebufferScreen(1280, 720);
-        Skip.If(screen.Display is null, screen.SkipReason);
-        string? xdotool = VirtualScreen.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        using var screen = VirtualScreen.Readable(1280, 720);
+        var desktop = WindowSystem.On(screen, out string? missing);
+        Skip.If(desktop is null, missing);
         using var folder = new TempFolder();
         string script = folder.File("idle.txt", "frames 2\nwait 80\nquit\n");
-        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
-        string window = WaitForWindow(xdotool!, screen.Display!);
+        using var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", script, "--data-dir", folder.Path);
+        string window = desktop.GameWindow(game);
+        Thread.Sleep(1000);
 
         var missed = new List<int>();
         for (int click = 1; click <= 8; click++)
         {
             // The play button's centre: view (560, 390), so window (560, 720 - 390).
-            Run(xdotool!, screen.Display!, "mousemove", "--window", window, "560", "330");
-            Thread.Sleep(200);
-            Run(xdotool!, screen.Display!, "click", "1");
+            desktop.ClickWithoutHold(window, 560, 330);
             Thread.Sleep(500);
             if (!ShowsTheLevelMap(screen.Capture()))
             {
@@ -44,45 +40,14 @@ public sealed class QuickClickWindowTests
                 continue;
             }
             // Back to the main screen with an ordinary, held click on the back button: view (70, 650).
-            Run(xdotool!, screen.Display!, "mousemove", "--window", window, "70", "70");
-            Thread.Sleep(200);
-            Run(xdotool!, screen.Display!, "mousedown", "1");
-            Thread.Sleep(150);
-            Run(xdotool!, screen.Display!, "mouseup", "1");
+            desktop.Click(window, 70, 70);
             Thread.Sleep(500);
             Assert.False(ShowsTheLevelMap(screen.Capture()), $"the back button did not return to the main screen after click {click}");
         }
         // The exit button, view (1210, 70), with a click as quick as the others.
-        Run(xdotool!, screen.Display!, "mousemove", "--window", window, "1210", "650");
-        Thread.Sleep(200);
-        Run(xdotool!, screen.Display!, "click", "1");
+        desktop.ClickWithoutHold(window, 1210, 650);
 
         Assert.True(missed.Count == 0, $"clicks {string.Join(", ", missed)} of 8 did not open the level map");
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
-    }
-
-    static string WaitForWindow(string xdotool, string display)
-    {
-        string? window = null;
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (window is null && DateTime.UtcNow < deadline)
-        {
-            window = Run(xdotool, display, "search", "--name", "^FireRescue$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (window is null) Thread.Sleep(100);
-        }
-        Assert.True(window is not null, "the game window did not appear");
-        Thread.Sleep(1500);
-        return window!;
-    }
-
-    static string Run(string program, string display, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        string text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return text;
     }
 }

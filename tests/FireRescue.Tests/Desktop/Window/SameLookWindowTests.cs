@@ -27,7 +27,7 @@ public sealed class SameLookWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_level_in_full_screen_at_1920_by_1080_looks_as_it_does_at_1280_by_720()
     {
-        using var screen = new FramebufferScreen(1920, 1080);
+        using var screen = VirtualScreen.Readable(1920, 1080);
         Skip.If(screen.Display is null, screen.SkipReason);
         using var folder = new TempFolder();
         string small = Path.Combine(folder.Path, "small.png"), full = Path.Combine(folder.Path, "full.png");
@@ -68,7 +68,7 @@ public sealed class SameLookWindowTests(ITestOutputHelper output)
         Assert.Equal(0, Screenshot.Load(full).Count(c => c.A != 255));
     }
 
-    static Screenshot WaitAndCapture(GameProcess game, FramebufferScreen screen, string signal)
+    static Screenshot WaitAndCapture(GameProcess game, VirtualScreen screen, string signal)
     {
         var deadline = DateTime.UtcNow + RunLimit;
         while (!game.Output.Contains("screenshot " + signal))
