@@ -80,7 +80,7 @@ public static class WindowHost
                         output.WriteLine(FirstFrameLine);
                         output.Flush();
                     }
-                    sound = new SoundOutput(settings.ContentRoot, session.Log);
+                    sound = new SoundOutput(settings.ContentRoot, session.Log, error: error);
                     phases.Mark("sound open");
                 }
 

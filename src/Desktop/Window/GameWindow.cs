@@ -56,18 +56,18 @@ public sealed class GameWindow : IDisposable
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
+        using var display = DisplayCheck.Run(out string? problem);
+        if (problem is not null)
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow(problem));
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow("no display"));
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -75,8 +75,11 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
-    public const string NoDisplayMessage =
-        "FireRescue could not open its window (no display). Run it with --headless, or under a virtual screen such as xvfb-run.";
+    public static string NoWindow(string reason) =>
+        $"FireRescue could not open its window ({reason}). Run it with --headless, or under a virtual screen such as xvfb-run.";
+
+    /// <summary>The window library's own messages at this level and above reach standard output.</summary>
+    public const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
