@@ -117,11 +117,12 @@ public sealed class PlayFeedbackTests
     public void Once_the_panel_shows_its_stars_come_in_one_at_a_time_each_with_the_coin_sound()
     {
         var stars = new Stars();
-        stars.Level.PutOutAll();
+        stars.Level.PutOut(0, 1);
         stars.Seconds(1);
-        Assert.Equal(0, stars.Visible); // the panel waits for a rescuer; nothing shows yet
+        Assert.Equal(0, stars.Visible); // while the level is played the row stays empty
         Assert.Equal(0, stars.Coin.PlayCount);
 
+        stars.Level.PutOutAll();
         stars.Level.PanelEnd.SetActive(true);
         stars.Seconds(Stars.FirstDelay - 0.04f);
         Assert.Equal(0, stars.Visible);
