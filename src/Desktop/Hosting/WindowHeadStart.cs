@@ -4,43 +4,50 @@ using FireRescue.Platform.SceneFiles;
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// What the window host prepares on worker threads while the window opens: the pictures decoded into
-/// page images, the font's letters rasterised, and the scene files read and played once on a store in
-/// memory (<see cref="StartUpWarmUp"/>). None of it needs the window or touches the player's save or log.
-/// Disposing frees whatever was not taken.
+/// What the window host prepares on worker threads while the window opens: the picture pages planned
+/// from the files' headers, the font's letters rasterised, and the scene files read and played once on
+/// a store in memory (<see cref="StartUpWarmUp"/>), after which the pages the first scene names start
+/// decoding. None of it needs the window or touches the player's save or log. Disposing frees whatever
+/// was not taken.
 /// </summary>
 public sealed class WindowHeadStart : IDisposable
 {
-    readonly Task<PicturePages> pictures;
+    readonly Task<PageDecoding> pictures;
     readonly Task<FontGlyphs> glyphs;
     readonly Task<SceneFileSource> scenes;
     bool picturesTaken, glyphsTaken;
 
-    WindowHeadStart(Task<PicturePages> pictures, Task<FontGlyphs> glyphs, Task<SceneFileSource> scenes)
+    WindowHeadStart(Task<PageDecoding> pictures, Task<FontGlyphs> glyphs, Task<SceneFileSource> scenes)
     {
         this.pictures = pictures;
         this.glyphs = glyphs;
         this.scenes = scenes;
     }
 
-    public static WindowHeadStart Begin(SessionSettings settings, int sceneNumber) => new(
-        PicturePages.ComposeInBackground(GameWindow.PicturesFolder(settings.ContentRoot)),
-        FontGlyphs.RasterizeInBackground(GameWindow.FontFile(settings.ContentRoot)),
-        Task.Run(() =>
+    public static WindowHeadStart Begin(SessionSettings settings, int sceneNumber)
+    {
+        var pictures = Task.Run(() => new PageDecoding(PicturePages.Plan(GameWindow.PicturesFolder(settings.ContentRoot))));
+        var glyphs = FontGlyphs.RasterizeInBackground(GameWindow.FontFile(settings.ContentRoot));
+        var scenes = Task.Run(() =>
         {
             var source = GameSession.SceneFiles(settings);
             StartUpWarmUp.Play(source, sceneNumber);
+            var decoding = pictures.GetAwaiter().GetResult();
+            decoding.Start(decoding.Pages.PagesOf(source.PicturesOf(sceneNumber)));
             return source;
-        }));
+        });
+        return new WindowHeadStart(pictures, glyphs, scenes);
+    }
 
     /// <summary>The scene files, once the first scene has been played through once.</summary>
     public SceneFileSource Scenes() => scenes.GetAwaiter().GetResult();
 
-    public PicturePages TakePictures()
+    /// <summary>The planned pages, the first scene's decoding or decoded.</summary>
+    public PageDecoding TakePictures()
     {
-        var composed = pictures.GetAwaiter().GetResult();
+        var planned = pictures.GetAwaiter().GetResult();
         picturesTaken = true;
-        return composed;
+        return planned;
     }
 
     public FontGlyphs TakeGlyphs()
@@ -52,11 +59,11 @@ public sealed class WindowHeadStart : IDisposable
 
     public void Dispose()
     {
+        // The warm-up is waited for first, so no worker outlives the host and no decoding starts after this.
+        // A source that could not even be made says so again when a session makes one.
+        ((IAsyncResult)scenes).AsyncWaitHandle.WaitOne();
         if (!picturesTaken) pictures.GetAwaiter().GetResult().Dispose();
         if (!glyphsTaken) glyphs.GetAwaiter().GetResult().Dispose();
         picturesTaken = glyphsTaken = true;
-        // The warm-up holds nothing that needs freeing; it is only waited for, so no worker outlives the host.
-        // A source that could not even be made says so again when a session makes one.
-        ((IAsyncResult)scenes).AsyncWaitHandle.WaitOne();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Platform.Drawing;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -30,6 +31,21 @@ public sealed unsafe class DrawCalls
     {
         Raylib.ClearBackground(color);
         if (Recording) recorded.Add(new DrawCommand(DrawKind.Clear, default, default, default, default, 0, color));
+    }
+
+    /// <summary>
+    /// An opaque picture over the whole view, with blending off: the software renderer then writes its
+    /// pixels without reading what lies below. The batch so far is drawn first, as blending is state.
+    /// </summary>
+    public void OpaqueView(Texture2D texture, Rectangle source, Color tint)
+    {
+        var view = new Rectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, view, Vector2.Zero, 0, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (Recording) recorded.Add(new DrawCommand(DrawKind.OpaqueView, texture, source, view, default, 0, tint));
     }
 
     public void Quad(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)

@@ -1,6 +1,7 @@
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using Raylib_cs;
@@ -33,17 +34,17 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
     public GameWindow(string contentRoot, IGameLog log)
-        : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
+        : this(log, new PageDecoding(PicturePages.Plan(PicturesFolder(contentRoot))), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
-    /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
+    /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null)
+    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null)
     {
         this.placement = placement ?? new WindowPlacement();
-        pictures = new PictureAtlas(composedPictures, log);
+        this.pictures = new PictureAtlas(pictures, log);
         text = new TextRenderer(glyphs, log);
-        renderer = new SceneRenderer(pictures, text, draw);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        renderer = new SceneRenderer(this.pictures, text, draw);
+        adOverlay = new AdOverlayPainter(new WidgetPainter(this.pictures, text, draw), text, draw);
         pointers = new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
@@ -97,6 +98,12 @@ public sealed class GameWindow : IDisposable
         f11WasDown = f11;
     }
 
+    /// <summary>From now on, each scene this loader loads waits behind the loading screen until its pictures are uploaded.</summary>
+    public void PrepareScenesOf(SceneLoader loader) => loader.Preparation = new ScenePictureLoading(pictures);
+
+    /// <summary>The pictures drawn from; the bench reads it.</summary>
+    public PictureAtlas Pictures => pictures;
+
     /// <summary>The view's draw calls; switch on their recording to keep one frame's list.</summary>
     public DrawCalls DrawCalls => draw;
 
@@ -107,6 +114,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
     public void Present(Scene scene, AdService ads)
     {
+        pictures.BeginFrame(sceneChanged: scene != lastScene);
         lastScene = scene;
         lastAds = ads;
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))

@@ -11,7 +11,9 @@ namespace FireRescue.Desktop.Window;
 
 /// <summary>
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
-/// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
+/// then particles, then the controls in scene order on top. An opaque picture that fills the view hides
+/// all that comes before it, so drawing starts there (<see cref="ViewCover"/>), with no clear. Reuses
+/// its lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
@@ -26,11 +28,43 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
 
     public void Draw(Scene scene)
     {
-        draw.Clear(Sky);
         Collect(scene);
         var camera = scene.Camera;
-        foreach (var drawable in world) DrawWorld(drawable, scene, camera);
-        foreach (var widget in onView) widgets.Draw(widget);
+        int firstWorld = 0, firstWidget = 0;
+        if (LastWidgetCover() is int widgetCover)
+        {
+            firstWorld = world.Count;
+            firstWidget = widgetCover + 1;
+        }
+        else if (LastWorldCover(camera) is int worldCover) firstWorld = worldCover + 1;
+        else draw.Clear(Sky);
+        for (int i = firstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera);
+        for (int i = firstWidget; i < onView.Count; i++) widgets.Draw(onView[i]);
+    }
+
+    /// <summary>The topmost control that covers the view, drawn already; null when none does.</summary>
+    int? LastWidgetCover()
+    {
+        for (int i = onView.Count - 1; i >= 0; i--)
+            if (widgets.TryDrawCover(onView[i])) return i;
+        return null;
+    }
+
+    /// <summary>The topmost world picture that covers the view, drawn already; null when none does.</summary>
+    int? LastWorldCover(Camera camera)
+    {
+        for (int i = world.Count - 1; i >= 0; i--)
+        {
+            if (world[i].Item is not SpriteRenderer sprite) continue;
+            var quad = QuadOf(sprite, camera);
+            if (quad.Flip || !ViewCover.Fills(quad.TopLeftBox)) continue;
+            var region = pictures.Find(sprite.Picture);
+            var tint = WidgetPainter.ToColor(sprite.Tint);
+            if (!ViewCover.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible)) continue;
+            draw.OpaqueView(region.Texture, visible, tint);
+            return i;
+        }
+        return null;
     }
 
     /// <summary>One pass over the scene: the world's pictures and particles, sorted, and the shown controls in scene order.</summary>
@@ -75,17 +109,26 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
             case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
+        var quad = QuadOf(sprite, camera);
+        var region = pictures.Find(sprite.Picture);
+        var source = quad.Flip ? region.Source with { Width = -region.Source.Width } : region.Source;
+        draw.Quad(region.Texture, source, new Rectangle(quad.Window, quad.Size), quad.Origin, quad.Rotation, WidgetPainter.ToColor(sprite.Tint));
+    }
+
+    static SpriteQuad QuadOf(SpriteRenderer sprite, Camera camera)
+    {
         var transform = sprite.Transform;
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
-        var center = camera.WorldToView(transform.Position);
-        var region = pictures.Find(sprite.Picture);
-        bool flip = sprite.FlipX ^ (scale.X < 0);
-        var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
-        var window = WidgetPainter.ToWindow(center);
+        var window = WidgetPainter.ToWindow(camera.WorldToView(transform.Position));
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
-        draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
-            -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
+        return new SpriteQuad(window, size, origin, -transform.Rotation, sprite.FlipX ^ (scale.X < 0));
+    }
+
+    /// <summary>Where a world picture lands in the window: its point, size, the origin it turns about, and how.</summary>
+    readonly record struct SpriteQuad(Vector2 Window, Vector2 Size, Vector2 Origin, float Rotation, bool Flip)
+    {
+        public Rectangle TopLeftBox => new(Window - Origin, Size);
     }
 
     void DrawParticles(ParticleEmitter emitter, Camera camera)

@@ -19,6 +19,9 @@ sealed class ObjectTreeBuilder
     readonly List<IdScope> scopes = new();
     int scopesInUse;
 
+    /// <summary>The template files that fields of the objects built so far refer to.</summary>
+    public HashSet<string> TemplatesNamed { get; } = new(StringComparer.Ordinal);
+
     public ObjectTreeBuilder(SceneFileSource source, HashSet<string> templatesBeingChecked)
     {
         this.source = source;
@@ -45,6 +48,7 @@ sealed class ObjectTreeBuilder
     public void Reset()
     {
         instanceChain.Clear();
+        TemplatesNamed.Clear();
         fields.Clear();
         made.Clear();
         for (int i = 0; i < scopesInUse; i++) scopes[i].Reset("");
@@ -153,7 +157,11 @@ sealed class ObjectTreeBuilder
         }
     }
 
-    internal Template TemplateAt(string path) => source.TemplateFor(path, templatesBeingChecked);
+    internal Template TemplateAt(string path)
+    {
+        TemplatesNamed.Add(path);
+        return source.TemplateFor(path, templatesBeingChecked);
+    }
 
     readonly record struct PendingField(Component Component, FieldValue Field, IdScope Scope, string Label);
 }
