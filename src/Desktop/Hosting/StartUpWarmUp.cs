@@ -1,3 +1,4 @@
+using FireRescue.Desktop.Window;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
@@ -15,24 +16,24 @@ namespace FireRescue.Desktop.Hosting;
 /// </summary>
 public static class StartUpWarmUp
 {
-    public static Task InBackground(SceneFileSource source, int sceneNumber) => Task.Run(() => Play(source, sceneNumber));
-
-    /// <summary>Never throws: a scene that cannot load says so when the real start builds it.</summary>
-    public static void Play(SceneFileSource source, int sceneNumber)
+    /// <summary>The pictures the scene shows after its first frame. Never throws: a scene that cannot load says so when the real start builds it.</summary>
+    public static IReadOnlyCollection<string> Play(SceneFileSource source, int sceneNumber)
     {
         try
         {
-            if (!source.Has(sceneNumber)) return;
+            if (!source.Has(sceneNumber)) return [];
             using var store = KeyValueStore.InMemory();
             var services = new GameServices(store, new MemoryLog(), new SceneLoader(source) { WaitForLoads = true });
             var loop = new GameLoop(services) { NominalFrameTime = 1f / 60f };
             loop.Start(sceneNumber);
             loop.RunFrame(loop.NominalFrameTime, new InputFrame());
             loop.FinishFrame();
+            return ShownPictures.Of(loop.Scene!);
         }
         catch (Exception)
         {
             // Only a head start was lost; the real start meets the same fault and reports it.
+            return [];
         }
     }
 }

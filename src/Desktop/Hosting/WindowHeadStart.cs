@@ -6,8 +6,8 @@ namespace FireRescue.Desktop.Hosting;
 /// <summary>
 /// What the window host prepares on worker threads while the window opens: the picture pages planned
 /// from the files' headers, the font's letters rasterised, and the scene files read and played once on
-/// a store in memory (<see cref="StartUpWarmUp"/>), after which the pages the first scene names start
-/// decoding. None of it needs the window or touches the player's save or log. Disposing frees whatever
+/// a store in memory (<see cref="StartUpWarmUp"/>), after which the pages its first frame shows start
+/// decoding (the window decodes the rest of the scene's once that frame is drawn). None of it needs the window or touches the player's save or log. Disposing frees whatever
 /// was not taken.
 /// </summary>
 public sealed class WindowHeadStart : IDisposable
@@ -31,9 +31,9 @@ public sealed class WindowHeadStart : IDisposable
         var scenes = Task.Run(() =>
         {
             var source = GameSession.SceneFiles(settings);
-            StartUpWarmUp.Play(source, sceneNumber);
+            var shown = StartUpWarmUp.Play(source, sceneNumber);
             var decoding = pictures.GetAwaiter().GetResult();
-            decoding.Start(decoding.Pages.PagesOf(source.PicturesOf(sceneNumber)));
+            decoding.Start(decoding.Pages.PagesOf(shown));
             return source;
         });
         return new WindowHeadStart(pictures, glyphs, scenes);

@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     readonly PointerReader pointers;
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
+    ISceneSource? scenes;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -99,7 +100,11 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>From now on, each scene this loader loads waits behind the loading screen until its pictures are uploaded.</summary>
-    public void PrepareScenesOf(SceneLoader loader) => loader.Preparation = new ScenePictureLoading(pictures);
+    public void PrepareScenesOf(SceneLoader loader)
+    {
+        loader.Preparation = new ScenePictureLoading(pictures);
+        scenes = loader.Source;
+    }
 
     /// <summary>The pictures drawn from; the bench reads it.</summary>
     public PictureAtlas Pictures => pictures;
@@ -114,9 +119,17 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
     public void Present(Scene scene, AdService ads)
     {
-        pictures.BeginFrame(sceneChanged: scene != lastScene);
+        bool sceneChanged = scene != lastScene;
+        pictures.BeginFrame(sceneChanged);
         lastScene = scene;
         lastAds = ads;
+        PresentView(scene, ads);
+        // A scene that came without a loading screen, such as the first, has its other pages decoded once it is on screen.
+        if (sceneChanged && scenes is not null) pictures.DecodeAhead(scenes.PicturesOf(scene.Number));
+    }
+
+    void PresentView(Scene scene, AdService ads)
+    {
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();

@@ -85,6 +85,13 @@ public sealed class PictureAtlas : IDisposable
         }
     }
 
+    /// <summary>Starts decoding, on worker threads, the pages of these pictures not uploaded yet; <see cref="BeginFrame"/> uploads them.</summary>
+    public void DecodeAhead(IEnumerable<string> pictures)
+    {
+        var needed = pages.PagesOf(pictures);
+        lock (gate) decoding.Start(needed.Where(page => !uploaded[page]));
+    }
+
     /// <summary>Whether every page these pictures lie on is on the graphics card.</summary>
     public bool AreUploaded(IEnumerable<string> pictures)
     {
