@@ -15,12 +15,14 @@ public sealed class GameSession : IDisposable
 {
     readonly SaveFolderLock folderLock;
     readonly FileLog fileLog;
+    readonly LogFlushOnExit flushOnExit;
     bool disposed;
 
     GameSession(SaveFolderLock folderLock, FileLog fileLog, IGameLog log, KeyValueStore store, GameServices services)
     {
         this.folderLock = folderLock;
         this.fileLog = fileLog;
+        flushOnExit = new LogFlushOnExit(fileLog);
         Log = log;
         Store = store;
         Services = services;
@@ -123,6 +125,7 @@ public sealed class GameSession : IDisposable
         finally
         {
             Log.Flush();
+            flushOnExit.Dispose();
             fileLog.Dispose();
             folderLock.Dispose();
         }

@@ -71,12 +71,8 @@ public sealed class GameLoop
         scene.EndFrame(time.FrameTime);
     }
 
-    /// <summary>Step 6, after the host has drawn: the frame's writes reach the save file.</summary>
-    public void FinishFrame()
-    {
-        Services.Store.Commit();
-        Services.Log.Flush();
-    }
+    /// <summary>Step 6, after the host has drawn: the frame's writes reach the save file (the log writes out on its own).</summary>
+    public void FinishFrame() => Services.Store.Commit();
 
     void Replace(Scene next)
     {
