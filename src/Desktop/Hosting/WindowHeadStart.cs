@@ -31,9 +31,9 @@ public sealed class WindowHeadStart : IDisposable
         var scenes = Task.Run(() =>
         {
             var source = GameSession.SceneFiles(settings);
-            var shown = StartUpWarmUp.Play(source, sceneNumber);
+            var played = StartUpWarmUp.Play(source, sceneNumber);
             var decoding = pictures.GetAwaiter().GetResult();
-            decoding.Start(decoding.Pages.PagesOf(shown));
+            if (played is not null) decoding.Start(decoding.Pages.PagesOf(ShownPictures.Of(played)));
             return source;
         });
         return new WindowHeadStart(pictures, glyphs, scenes);

@@ -32,7 +32,7 @@ public static class WindowHost
         var placement = WindowPlacement.Restore(windowSettings.Read());
         WindowIcon.Set(settings.ContentRoot, session.Log);
         using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
-        window.PrepareScenesOf(session.Services.Loader);
+        SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 
         var loop = session.Loop;

@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
     ISceneSource? scenes;
+    Scene? rehearsal, rehearsed;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -99,12 +100,17 @@ public sealed class GameWindow : IDisposable
         f11WasDown = f11;
     }
 
-    /// <summary>From now on, each scene this loader loads waits behind the loading screen until its pictures are uploaded.</summary>
-    public void PrepareScenesOf(SceneLoader loader)
-    {
-        loader.Preparation = new ScenePictureLoading(pictures);
-        scenes = loader.Source;
-    }
+    /// <summary>From now on, a scene that takes over without a loading screen, such as the first, has the rest of its pages decoded once it is on screen.</summary>
+    public void FollowScenesOf(ISceneSource source) => scenes = source;
+
+    /// <summary>
+    /// Draws this scene once in the next frame, under that frame's picture that covers the whole view
+    /// (a loading screen's), so it is never seen; without such a picture it is not drawn at all.
+    /// </summary>
+    public void Rehearse(Scene scene) => rehearsal = scene;
+
+    /// <summary>Whether the frame after <see cref="Rehearse"/> has come and gone.</summary>
+    public bool HasRehearsed(Scene scene) => rehearsed == scene;
 
     /// <summary>The pictures drawn from; the bench reads it.</summary>
     public PictureAtlas Pictures => pictures;
@@ -150,7 +156,8 @@ public sealed class GameWindow : IDisposable
 
     void DrawView(Scene scene, AdService ads)
     {
-        renderer.Draw(scene);
+        renderer.Draw(scene, hiddenBelow: rehearsal);
+        if (rehearsal is not null) (rehearsed, rehearsal) = (rehearsal, null);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
     }
 

@@ -26,33 +26,39 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
-    public void Draw(Scene scene)
+    /// <param name="hiddenBelow">
+    /// Another scene to draw first, when this one has a picture that covers the view: the frame looks
+    /// just the same, and that scene's own first frame later finds the renderer's code and state warm.
+    /// </param>
+    public void Draw(Scene scene, Scene? hiddenBelow = null)
     {
         Collect(scene);
-        var camera = scene.Camera;
-        int firstWorld = 0, firstWidget = 0;
-        if (LastWidgetCover() is int widgetCover)
+        var cover = FindCover(scene.Camera);
+        if (hiddenBelow is not null && cover.Found)
         {
-            firstWorld = world.Count;
-            firstWidget = widgetCover + 1;
+            Collect(hiddenBelow);
+            DrawCollected(hiddenBelow, FindCover(hiddenBelow.Camera));
+            Collect(scene);
+            cover = FindCover(scene.Camera);
         }
-        else if (LastWorldCover(camera) is int worldCover) firstWorld = worldCover + 1;
-        else draw.Clear(Sky);
-        for (int i = firstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera);
-        for (int i = firstWidget; i < onView.Count; i++) widgets.Draw(onView[i]);
+        DrawCollected(scene, cover);
     }
 
-    /// <summary>The topmost control that covers the view, drawn already; null when none does.</summary>
-    int? LastWidgetCover()
+    void DrawCollected(Scene scene, Cover cover)
+    {
+        if (cover.Found) draw.OpaqueView(cover.Region.Texture, cover.Visible, cover.Tint);
+        else draw.Clear(Sky);
+        var camera = scene.Camera;
+        for (int i = cover.FirstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera);
+        for (int i = cover.FirstWidget; i < onView.Count; i++) widgets.Draw(onView[i]);
+    }
+
+    /// <summary>The topmost picture that covers the view, a control's or else the world's, and what is drawn after it.</summary>
+    Cover FindCover(Camera camera)
     {
         for (int i = onView.Count - 1; i >= 0; i--)
-            if (widgets.TryDrawCover(onView[i])) return i;
-        return null;
-    }
-
-    /// <summary>The topmost world picture that covers the view, drawn already; null when none does.</summary>
-    int? LastWorldCover(Camera camera)
-    {
+            if (widgets.TryCover(onView[i], out var region, out var visible, out var tint))
+                return new Cover(true, world.Count, i + 1, region, visible, tint);
         for (int i = world.Count - 1; i >= 0; i--)
         {
             if (world[i].Item is not SpriteRenderer sprite) continue;
@@ -60,12 +66,14 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
             if (quad.Flip || !ViewCover.Fills(quad.TopLeftBox)) continue;
             var region = pictures.Find(sprite.Picture);
             var tint = WidgetPainter.ToColor(sprite.Tint);
-            if (!ViewCover.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible)) continue;
-            draw.OpaqueView(region.Texture, visible, tint);
-            return i;
+            if (ViewCover.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible))
+                return new Cover(true, i + 1, 0, region, visible, tint);
         }
-        return null;
+        return default;
     }
+
+    /// <summary>A picture that covers the view, with the part of it that shows, and the first world drawable and control after it.</summary>
+    readonly record struct Cover(bool Found, int FirstWorld, int FirstWidget, AtlasRegion Region, Rectangle Visible, Color Tint);
 
     /// <summary>One pass over the scene: the world's pictures and particles, sorted, and the shown controls in scene order.</summary>
     void Collect(Scene scene)

@@ -22,21 +22,20 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
     }
 
     /// <summary>
-    /// Draws an image control that hides the whole view, such as a screen's backdrop, as an opaque
-    /// view; false, drawing nothing, for any other control.
+    /// Whether a control is an image that hides the whole view, such as a screen's backdrop, with the
+    /// part of its picture that shows; see <see cref="ViewCover"/>.
     /// </summary>
-    public bool TryDrawCover(Widget widget)
+    public bool TryCover(Widget widget, out AtlasRegion region, out Rectangle visible, out Color tint)
     {
+        (region, visible, tint) = (default, default, default);
         if (widget is not UiImage { Enabled: true } image || image.Picture.Length == 0) return false;
         var size = image.ScaledSize;
         var box = new Rectangle(ToWindow(image.Center) - size / 2, size);
         // A button's image changes its look while held or switched off.
         if (!ViewCover.Fills(box) || image.SceneObject.GetComponent<Button>() is not null) return false;
-        var region = pictures.Find(image.Picture);
-        var tint = ToColor(image.Tint);
-        if (!ViewCover.TryCut(region, box, image.Transform.Rotation, tint, out var visible)) return false;
-        draw.OpaqueView(region.Texture, visible, tint);
-        return true;
+        region = pictures.Find(image.Picture);
+        tint = ToColor(image.Tint);
+        return ViewCover.TryCut(region, box, image.Transform.Rotation, tint, out visible);
     }
 
     void DrawImage(UiImage image)

@@ -9,7 +9,7 @@ namespace FireRescue.Platform.Loading;
 public interface IScenePreparation
 {
     /// <summary>Called on the loading thread as soon as the scene is built, with the pictures its file names.</summary>
-    void Begin(IReadOnlyCollection<string> pictures);
+    void Begin(int sceneNumber, IReadOnlyCollection<string> pictures);
 
     /// <summary>Asked on the main thread at the start of each frame while the built scene waits.</summary>
     bool IsReady(IReadOnlyCollection<string> pictures);

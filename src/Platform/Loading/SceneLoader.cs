@@ -45,7 +45,7 @@ public sealed class SceneLoader
         {
             var scene = source.Build(sceneNumber, owner);
             var pictures = source.PicturesOf(sceneNumber);
-            preparation?.Begin(pictures);
+            preparation?.Begin(sceneNumber, pictures);
             return new Built(scene, preparation, pictures);
         })));
         return load;
