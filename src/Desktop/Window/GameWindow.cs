@@ -59,6 +59,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
+        LargeBlocks.ReturnWhenFreed();
         Raylib.SetTraceLogLevel(LibraryLogLevel);
         using var display = DisplayCheck.Run(out string? problem);
         if (problem is not null)

@@ -28,14 +28,13 @@ public sealed class PageDecoding(PicturePages pages) : IDisposable
         }
     }
 
-    /// <summary>Pages whose decoding has finished and whose pixels wait to be taken, lowest first.</summary>
-    public List<int> Finished()
+    /// <summary>Fills the list with the pages whose decoding has finished and whose pixels wait to be taken, lowest first.</summary>
+    public void Finished(List<int> done)
     {
-        var done = new List<int>();
+        done.Clear();
         lock (gate)
             for (int page = 0; page < work.Length; page++)
                 if (work[page] is { IsCompleted: true }) done.Add(page);
-        return done;
     }
 
     /// <summary>The page's pixels, now the caller's: waits for its decoding, or decodes it on this thread when none was started.</summary>

@@ -26,6 +26,7 @@ public sealed class PictureAtlas : IDisposable
     readonly PageDecoding decoding;
     readonly IGameLog log;
     readonly object gate = new();
+    readonly List<int> finished = new();
     // The pages of the scene being made ready, from the last Prepare; null when no scene is on its way.
     List<int>? wanted;
     int frame = 1;
@@ -70,6 +71,8 @@ public sealed class PictureAtlas : IDisposable
     }
 
     public bool Has(string picture) => pages.TryFind(picture, out _);
+
+    public IEnumerable<string> PictureIds => pages.PictureIds;
 
     /// <summary>
     /// Starts decoding the pages of a scene to come, on worker threads; <see cref="BeginFrame"/> uploads
@@ -119,7 +122,7 @@ public sealed class PictureAtlas : IDisposable
             if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame);
             return;
         }
-        var finished = decoding.Finished();
+        decoding.Finished(finished);
         if (finished.Count == 0) return;
         if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame - 1);
         int uploads = 0;

@@ -24,7 +24,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly OutLookPainter outLooks = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
-    readonly WorldOrder order = new();
+    // Made once: sorting with a comparer object wraps it in a new delegate on every call.
+    readonly Comparison<WorldDrawable> order = InDrawOrder;
 
     /// <param name="hiddenBelow">
     /// Another scene to draw first, when this one has a picture that covers the view: the frame looks
@@ -158,9 +159,6 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
 
     readonly record struct WorldDrawable(int Order, int Sequence, Component Item);
 
-    sealed class WorldOrder : IComparer<WorldDrawable>
-    {
-        public int Compare(WorldDrawable a, WorldDrawable b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-    }
+    static int InDrawOrder(WorldDrawable a, WorldDrawable b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 }

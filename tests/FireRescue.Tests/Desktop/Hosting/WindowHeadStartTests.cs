@@ -21,9 +21,14 @@ public class WindowHeadStartTests
         Assert.True(pictures.Pages.TryFind("level/sky", out var levelSky));
         Assert.True(glyphs.IsLoaded);
         // The menu's pages are decoding, or decoded, for its first frame; a level's are left for its loading screen.
-        SpinWait.SpinUntil(() => pictures.Finished().Contains(menuSky.Page), TimeSpan.FromSeconds(30));
-        Assert.Contains(menuSky.Page, pictures.Finished());
-        Assert.DoesNotContain(levelSky.Page, pictures.Finished());
+        var finished = new List<int>();
+        SpinWait.SpinUntil(() =>
+        {
+            pictures.Finished(finished);
+            return finished.Contains(menuSky.Page);
+        }, TimeSpan.FromSeconds(30));
+        Assert.Contains(menuSky.Page, finished);
+        Assert.DoesNotContain(levelSky.Page, finished);
         Assert.False(Directory.Exists(settings.SaveFolder), "the head start touched the save folder");
 
         // The menu was read and checked while the window opened: what its file says now is not read again.
