@@ -5,7 +5,8 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// What the window host prepares on worker threads while the window opens: the picture pages planned
-/// from the files' headers, the font's letters rasterised, and the scene files read and played once on
+/// from the files' headers, the font's letters rasterised, the window icon decoded, the window
+/// library's mouse-button hook looked up, and the scene files read and played once on
 /// a store in memory (<see cref="StartUpWarmUp"/>), after which the pages its first frame shows start
 /// decoding (the window decodes the rest of the scene's once that frame is drawn). None of it needs the window or touches the player's save or log. Disposing frees whatever
 /// was not taken.
@@ -15,13 +16,18 @@ public sealed class WindowHeadStart : IDisposable
     readonly Task<PageDecoding> pictures;
     readonly Task<FontGlyphs> glyphs;
     readonly Task<SceneFileSource> scenes;
-    bool picturesTaken, glyphsTaken;
+    readonly Task<DecodedIcon> icon;
+    readonly Task<IntPtr> mouseHandlerSetter;
+    bool picturesTaken, glyphsTaken, iconTaken;
 
-    WindowHeadStart(Task<PageDecoding> pictures, Task<FontGlyphs> glyphs, Task<SceneFileSource> scenes)
+    WindowHeadStart(Task<PageDecoding> pictures, Task<FontGlyphs> glyphs, Task<SceneFileSource> scenes, Task<DecodedIcon> icon,
+        Task<IntPtr> mouseHandlerSetter)
     {
         this.pictures = pictures;
         this.glyphs = glyphs;
         this.scenes = scenes;
+        this.icon = icon;
+        this.mouseHandlerSetter = mouseHandlerSetter;
     }
 
     public static WindowHeadStart Begin(SessionSettings settings, int sceneNumber)
@@ -36,7 +42,8 @@ public sealed class WindowHeadStart : IDisposable
             if (played is not null) decoding.Start(decoding.Pages.PagesOf(ShownPictures.Of(played)));
             return source;
         });
-        return new WindowHeadStart(pictures, glyphs, scenes);
+        return new WindowHeadStart(pictures, glyphs, scenes, Task.Run(() => WindowIcon.Decode(settings.ContentRoot)),
+            Task.Run(MousePresses.FindHandlerSetter));
     }
 
     /// <summary>The scene files, once the first scene has been played through once.</summary>
@@ -49,6 +56,17 @@ public sealed class WindowHeadStart : IDisposable
         picturesTaken = true;
         return planned;
     }
+
+    /// <summary>The window icon's pixels, now the caller's to set (<see cref="WindowIcon.Set(DecodedIcon, Platform.Logging.IGameLog)"/>).</summary>
+    public DecodedIcon TakeIcon()
+    {
+        var decoded = icon.GetAwaiter().GetResult();
+        iconTaken = true;
+        return decoded;
+    }
+
+    /// <summary>Where the window library's mouse-button handler is set; zero when it cannot be found.</summary>
+    public IntPtr MouseHandlerSetter() => mouseHandlerSetter.GetAwaiter().GetResult();
 
     public FontGlyphs TakeGlyphs()
     {
@@ -64,6 +82,8 @@ public sealed class WindowHeadStart : IDisposable
         ((IAsyncResult)scenes).AsyncWaitHandle.WaitOne();
         if (!picturesTaken) pictures.GetAwaiter().GetResult().Dispose();
         if (!glyphsTaken) glyphs.GetAwaiter().GetResult().Dispose();
-        picturesTaken = glyphsTaken = true;
+        if (!iconTaken && icon.GetAwaiter().GetResult().Image is { Width: > 0 } pixels) Raylib_cs.Raylib.UnloadImage(pixels);
+        ((IAsyncResult)mouseHandlerSetter).AsyncWaitHandle.WaitOne();
+        picturesTaken = glyphsTaken = iconTaken = true;
     }
 }

@@ -30,8 +30,8 @@ public static class WindowHost
         // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
-        WindowIcon.Set(settings.ContentRoot, session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
+        WindowIcon.Set(headStart.TakeIcon(), session.Log);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, headStart.MouseHandlerSetter());
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 

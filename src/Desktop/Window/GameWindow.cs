@@ -40,14 +40,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
-    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null)
+    /// <param name="mouseHandlerSetter">Looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>); looked up now when null.</param>
+    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null, IntPtr? mouseHandlerSetter = null)
     {
         this.placement = placement ?? new WindowPlacement();
         this.pictures = new PictureAtlas(pictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(this.pictures, text, draw);
         adOverlay = new AdOverlayPainter(new WidgetPainter(this.pictures, text, draw), text, draw);
-        pointers = new PointerReader();
+        pointers = mouseHandlerSetter is { } setter ? new PointerReader(setter) : new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
 
@@ -59,7 +60,6 @@ public sealed class GameWindow : IDisposable
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
-        LargeBlocks.ReturnWhenFreed();
         Raylib.SetTraceLogLevel(LibraryLogLevel);
         using var display = DisplayCheck.Run(out string? problem);
         if (problem is not null)
@@ -76,6 +76,8 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
+        // Only now: the graphics driver's start-up makes many large blocks of its own and is slower when each is the system's.
+        LargeBlocks.ReturnWhenFreed();
         return true;
     }
 
