@@ -81,6 +81,16 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Draws one clear pixel, unseen: a software renderer builds its drawing pipeline on the first draw
+    /// of the process, some milliseconds that can then pass while other work goes on beside it.
+    /// </summary>
+    public static void PrimeRenderer()
+    {
+        Raylib.DrawRectangle(0, 0, 1, 1, new Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public static string NoWindow(string reason) =>
         $"FireRescue could not open its window ({reason}). Run it with --headless, or under a virtual screen such as xvfb-run.";
 

@@ -10,7 +10,9 @@ namespace FireRescue.Desktop.Window;
 /// <remarks>
 /// Pages are cut so that a screen needs few of them: the small pictures of one folder share pages,
 /// and a large picture (a full-screen background) has a page to itself. A scene then decodes and
-/// uploads only its own folders' pages and backgrounds, however many pictures the game holds.
+/// uploads only its own folders' pages and backgrounds, however many pictures the game holds. The
+/// small pictures of the very first frame, when known, share pages of their own, so that frame waits
+/// for no more than it shows.
 /// </remarks>
 public sealed class PicturePages
 {
@@ -23,6 +25,8 @@ public sealed class PicturePages
     public const int MaxPageSize = 4096;
 
     const int Padding = 2;
+    // Sorts before every folder's name, and is no folder's.
+    const string FirstFrameGroup = "\u0001first frame";
     const int CheckerSize = 32;
 
     readonly List<PagePlan> pages = new();
@@ -60,7 +64,8 @@ public sealed class PicturePages
     }
 
     /// <summary>Lists the folder's pictures and plans their pages from the files' headers; decodes nothing.</summary>
-    public static PicturePages Plan(string folder)
+    /// <param name="firstFrame">Pictures the first frame shows, whose small ones then share pages of their own.</param>
+    public static PicturePages Plan(string folder, IReadOnlySet<string>? firstFrame = null)
     {
         var planned = new PicturePages();
         var files = Directory.Exists(folder)
@@ -81,7 +86,7 @@ public sealed class PicturePages
             if (HasOwnPage(member.Width, member.Height)) planned.AddPage([member], ownPicture: true);
             else
             {
-                string group = Group(id);
+                string group = firstFrame?.Contains(id) == true ? FirstFrameGroup : Group(id);
                 if (!shared.TryGetValue(group, out var members)) shared[group] = members = new();
                 members.Add(member);
             }
