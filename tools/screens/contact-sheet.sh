@@ -44,8 +44,9 @@ EOF
     run "$level" "$work/$name.txt"
 done
 
-# Mid-play: the finger held where the water reaches the nearest fire or the wall in front of it,
-# then moved on to the next target; the shot is taken while the water still flies.
+# Mid-play: the finger held for three seconds where the low arc reaches the fire nearest the fire
+# engine, then moved to the low arc of the farthest fire (or the wall in its way); the shot is
+# taken while the water still flies.
 #   level  first X Y  seconds  then X Y  seconds
 while read -r level x1 y1 s1 x2 y2 s2; do
     name="$(printf 'level%02d' "$level")"
@@ -60,14 +61,14 @@ quit
 EOF
     run "$level" "$work/play-$name.txt"
 done <<'EOF'
-1  600 330 3.0  640 300 1.2
-4  560 320 3.0  620 360 1.2
-5  560 360 3.5  600 330 1.2
-8  560 340 3.5  620 380 1.2
-9  560 320 3.5  600 360 1.2
-12 560 340 3.5  620 380 1.2
-13 560 320 3.5  600 360 1.2
-16 560 340 3.5  620 380 1.2
+1  542 288 3.0  583 205 1.4
+4  542 288 3.0  574 232 1.4
+5  531 302 3.0  565 253 1.4
+8  522 312 3.0  540 290 1.4
+9  550 277 3.0  557 267 1.4
+12 519 314 3.0  580 217 1.4
+13 587 189 3.0  558 264 1.4
+16 518 316 3.0  558 264 1.4
 EOF
 
 cat >"$work/map.txt" <<EOF
