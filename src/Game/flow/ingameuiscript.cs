@@ -1,5 +1,6 @@
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
@@ -79,7 +80,7 @@ public sealed partial class ingameuiscript : Behaviour
         bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);
         if (burning && count >= 0)
         {
-            count -= Time.FixedStep;
+            count -= GameTime.FixedStepLength;
             süre.Text = clockText.For(count);
             return;
         }

@@ -16,7 +16,6 @@ namespace FireRescue.Game.Level;
 /// </summary>
 public sealed class throwing_water_script : Behaviour
 {
-    const float DegreesPerRadian = 57.29578f;
     const int WaterLayer = 4;
 
 #pragma warning disable CS0649 // authored in the level scene
@@ -84,7 +83,7 @@ public sealed class throwing_water_script : Behaviour
     protected override void OnFixedStep()
     {
         way = new Vector3(direction.X - headposition.X, direction.Y - headposition.Y, 0);
-        angle = MathF.Atan2(way.X, way.Y) * DegreesPerRadian;
+        angle = Angles.ToDegrees(MathF.Atan2(way.X, way.Y));
         baslık.Rotation = -90f - angle;
     }
 

@@ -6,10 +6,12 @@ namespace FireRescue.Platform.Loop;
 /// </summary>
 public sealed class GameTime
 {
-    public const float FixedStepLength = 0.02f;
     public const int MaxFixedStepsPerFrame = 8;
 
     float scale = 1f;
+
+    /// <summary>Seconds of game time one fixed step stands for.</summary>
+    public static float FixedStepLength => 0.02f;
 
     public float TimeScale
     {
@@ -19,8 +21,6 @@ public sealed class GameTime
 
     /// <summary>Scaled duration of the current frame in seconds; the fixed step length inside a fixed step.</summary>
     public float FrameTime => InFixedStep ? FixedStepLength : ScaledFrameTime;
-
-    public float FixedStep => FixedStepLength;
 
     /// <summary>Unscaled duration of the current frame.</summary>
     public float RealFrameTime { get; private set; }

@@ -130,7 +130,7 @@ public sealed class Transform
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         var offset = world - Position;
-        float radians = -Rotation * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(-Rotation);
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         var unrotated = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         var scale = Scale;
@@ -160,7 +160,7 @@ public sealed class Transform
             worldRotation = parent.worldRotation + localRotation;
             worldScale = parent.worldScale * localScale;
         }
-        float radians = worldRotation * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(worldRotation);
         worldCos = MathF.Cos(radians);
         worldSin = MathF.Sin(radians);
         seenLocalVersion = localVersion;

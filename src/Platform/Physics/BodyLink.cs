@@ -74,7 +74,7 @@ internal sealed class BodyLink
         if (position != syncedPosition || rotation != syncedRotation)
         {
             var target = position.ToAether();
-            Body.SetTransform(ref target, AetherVectors.ToRadians(rotation));
+            Body.SetTransform(ref target, Angles.ToRadians(rotation));
             syncedPosition = position;
             syncedRotation = rotation;
             bodyPosition = Body.Position;
@@ -97,7 +97,7 @@ internal sealed class BodyLink
         var transform = Owner.Transform;
         if (moved) transform.Position = position.ToNumerics();
         // Only a body that really turned writes its angle, so an authored angle never picks up rounding.
-        if (turned) transform.Rotation = AetherVectors.ToDegrees(rotation);
+        if (turned) transform.Rotation = Angles.ToDegrees(rotation);
         // Read back what the transform holds (a child's local values round the world pose slightly),
         // so the next step does not mistake that rounding for code moving the object.
         syncedPosition = transform.Position;
