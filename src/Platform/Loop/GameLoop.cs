@@ -46,7 +46,7 @@ public sealed class GameLoop
         if (Services.Ads.Showing is not null) Services.Input.GiveTouchesTo(Services.Ads);
         else scene.Ui.Process(Services.Input);
 
-        scene.RunFirstFrameHooks();
+        scene.Hooks.CallFirstFrames();
 
         accumulator += time.FrameTime;
         int steps = 0;
@@ -55,7 +55,7 @@ public sealed class GameLoop
             time.InFixedStep = true;
             try
             {
-                scene.RunFixedStep();
+                scene.Hooks.CallFixedStep();
                 scene.Physics.Step(GameTime.FixedStepLength);
             }
             finally
@@ -67,7 +67,7 @@ public sealed class GameLoop
         }
         if (accumulator + 1e-9 >= GameTime.FixedStepLength) accumulator = 0;
 
-        scene.RunFrameHooks();
+        scene.Hooks.CallFrame();
         scene.EndFrame(time.FrameTime);
     }
 
