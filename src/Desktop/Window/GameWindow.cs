@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     bool hasView;
     Scene? lastScene;
     AdService? lastAds;
+    float lastStepFraction;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
@@ -97,18 +98,20 @@ public sealed class GameWindow : IDisposable
         renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
 
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
-    public void Present(Scene scene, AdService ads)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
+    public void Present(Scene scene, AdService ads, float stepFraction)
     {
         lastScene = scene;
         lastAds = ads;
+        lastStepFraction = stepFraction;
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
-            DrawView(scene, ads);
+            DrawView(scene, ads, stepFraction);
             Raylib.EndDrawing();
             return;
         }
-        DrawIntoView(scene, ads);
+        DrawIntoView(scene, ads, stepFraction);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -119,13 +122,13 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawView(Scene scene, AdService ads)
+    void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene);
+        renderer.Draw(scene, stepFraction);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
     }
 
-    void DrawIntoView(Scene scene, AdService ads)
+    void DrawIntoView(Scene scene, AdService ads, float stepFraction)
     {
         if (!hasView)
         {
@@ -134,7 +137,7 @@ public sealed class GameWindow : IDisposable
             hasView = true;
         }
         Raylib.BeginTextureMode(view);
-        DrawView(scene, ads);
+        DrawView(scene, ads, stepFraction);
         Raylib.EndTextureMode();
     }
 
@@ -148,7 +151,7 @@ public sealed class GameWindow : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds, lastStepFraction);
         else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);

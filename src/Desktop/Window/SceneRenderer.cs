@@ -21,12 +21,13 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
-    public void Draw(Scene scene)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step, in steps from 0 to 1.</param>
+    public void Draw(Scene scene, float stepFraction)
     {
         draw.Clear(Sky);
         Collect(scene);
         var camera = scene.Camera;
-        foreach (var drawable in world) DrawWorld(drawable, camera);
+        foreach (var drawable in world) DrawWorld(drawable, camera, stepFraction);
         foreach (var widget in onView) widgets.Draw(widget);
     }
 
@@ -52,7 +53,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         world.Sort(order);
     }
 
-    void DrawWorld(WorldDrawable drawable, Camera camera)
+    void DrawWorld(WorldDrawable drawable, Camera camera, float stepFraction)
     {
         if (drawable.Item is ParticleEmitter emitter)
         {

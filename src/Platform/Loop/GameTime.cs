@@ -6,6 +6,10 @@ namespace FireRescue.Platform.Loop;
 /// </summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// The stall guard: at most this many fixed steps run in one frame and the rest of the time owed is
+    /// dropped, so a long stall (a dragged window, a slow disk) never snowballs into ever longer frames.
+    /// </summary>
     public const int MaxFixedStepsPerFrame = 8;
 
     float scale = 1f;

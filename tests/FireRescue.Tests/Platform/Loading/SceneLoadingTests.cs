@@ -52,7 +52,7 @@ public sealed class SceneLoadingTests
         Assert.True(oldObject.IsRemoved);
         Assert.False(oldObject.ActiveInScene);
         Assert.Equal(["level1:created", "level1:first", "level1:frame"], journal);
-        Assert.Equal([game.Loop.NominalFrameTime], frameTimesOfNew);
+        Assert.Equal([game.Runner.NominalFrameTime], frameTimesOfNew);
     }
 
     [Fact]

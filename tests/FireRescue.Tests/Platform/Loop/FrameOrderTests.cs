@@ -1,4 +1,5 @@
 using System.Collections;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 
 namespace FireRescue.Tests.Platform.Loop;
@@ -125,5 +126,29 @@ public sealed class FrameOrderTests
         Assert.Equal(["a:frame"], Frame());
         game.Time.TimeScale = 1;
         Assert.Equal(["a:fixed", "a:frame"], Frame(0.02f));
+    }
+
+    [Fact]
+    public void The_frame_is_shown_after_its_removals_and_its_writes_are_committed_after_it_is_shown()
+    {
+        var doomed = RecordingBehaviour.On("doomed", journal, (b, hook) =>
+        {
+            if (hook != "frame") return;
+            game.Store.SetInt("shots", 1);
+            b.Scene.Destroy(b.SceneObject);
+        });
+        game.Start(game.NewScene(doomed));
+        var shown = new List<string>();
+        game.Runner.Presenter = new Watcher(() => shown.Add($"removed {doomed.IsRemoved}, writes pending {game.Store.HasPendingWrites}"));
+
+        game.RunFrames(1);
+
+        Assert.Equal(["removed True, writes pending True"], shown);
+        Assert.False(game.Store.HasPendingWrites);
+    }
+
+    sealed class Watcher(Action look) : IFramePresenter
+    {
+        public void Present(Scene scene, float stepFraction) => look();
     }
 }
