@@ -10,7 +10,8 @@ namespace FireRescue.Desktop.Window;
 
 /// <summary>
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
-/// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
+/// then particles, then the controls in scene order on top. Objects the physics moves are drawn between
+/// their last two fixed steps (<see cref="DrawnPose"/>). Reuses its lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
@@ -62,16 +63,17 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;
+        var pose = DrawnPose.Of(transform, stepFraction);
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
-        var center = camera.WorldToView(transform.Position);
+        var center = camera.WorldToView(pose.Position);
         var region = pictures.Find(sprite.Picture);
         bool flip = sprite.FlipX ^ (scale.X < 0);
         var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         var window = WidgetPainter.ToWindow(center);
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
         draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
-            -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
+            -pose.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
     void DrawParticles(ParticleEmitter emitter, Camera camera)

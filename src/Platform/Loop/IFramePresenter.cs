@@ -5,7 +5,7 @@ public interface IFramePresenter
 {
     /// <param name="stepFraction">
     /// How far the frame stands past the last fixed step, in steps from 0 to 1: bodies the physics moves
-    /// may be drawn that far between their last two stepped poses.
+    /// are drawn that far between their last two stepped poses (<see cref="Drawing.DrawnPose"/>).
     /// </param>
     void Present(Scene scene, float stepFraction);
 }

@@ -83,10 +83,26 @@ internal sealed class BodyLink
         }
     }
 
+    /// <summary>
+    /// Just before a step: a body that may move keeps its object's pose as the step finds it, so drawing
+    /// can go between the two; one that cannot move, or is switched off, is drawn where it is.
+    /// </summary>
+    public void NoteStepStart()
+    {
+        if (Body.BodyType == BodyType.Static || !Body.Enabled) Owner.Transform.ForgetSteps();
+        else Owner.Transform.NoteStepStart();
+    }
+
     /// <summary>After a step: a body that moved writes its world pose back to the object's transform.</summary>
     public void WriteBack()
     {
         if (Body.BodyType == BodyType.Static || !Body.Enabled) return;
+        WriteBackPose();
+        Owner.Transform.NoteStepEnd();
+    }
+
+    void WriteBackPose()
+    {
         var position = Body.Position;
         float rotation = Body.Rotation;
         bool moved = position != bodyPosition, turned = rotation != bodyRotation;
