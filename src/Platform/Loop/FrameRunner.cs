@@ -56,8 +56,8 @@ public sealed class FrameRunner
         var time = Services.Time;
         float real = float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f;
 
-        // 1. Input, ad events and a finished load. The frame's clock is set before anything of it runs,
-        // so everything in it reads one frame count.
+        // 1. Input, ad events and a finished load. The frame's count and clock are set before anything
+        // of it runs; the time scale its controls leave in force is settled once they have run.
         Services.Input.Poll(input);
         var loaded = Services.Loader.TakeFinished(Services.Log);
         time.BeginFrame(loaded is not null ? NominalFrameTime : real);
@@ -68,6 +68,7 @@ public sealed class FrameRunner
         scene.BeginFrame();
         if (Services.Ads.Showing is not null) Services.Input.GiveTouchesTo(Services.Ads);
         else scene.Ui.Process(Services.Input);
+        time.SettleFrameScale();
 
         // 2. First-frame hooks of objects that have not had theirs.
         scene.Hooks.CallFirstFrames();

@@ -13,6 +13,8 @@ public sealed class GameTime
     public const int MaxFixedStepsPerFrame = 8;
 
     float scale = 1f;
+    float frameStartScale = 1f;
+    double frameStartNow;
 
     /// <summary>Seconds of game time one fixed step stands for.</summary>
     public static float FixedStepLength => 0.02f;
@@ -38,11 +40,26 @@ public sealed class GameTime
 
     float ScaledFrameTime { get; set; }
 
+    /// <summary>A frame begins: its count, and its clock at the time scale in force so far.</summary>
     internal void BeginFrame(float realSeconds)
     {
         RealFrameTime = realSeconds;
+        frameStartScale = scale;
+        frameStartNow = Now;
         ScaledFrameTime = realSeconds * scale;
-        Now += ScaledFrameTime;
+        Now = frameStartNow + ScaledFrameTime;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// Once the frame's controls have been handled: a time scale they set (a pause, a resume) is the
+    /// one this frame runs at, for its fixed steps, its frame time and the game clock alike.
+    /// </summary>
+    internal void SettleFrameScale()
+    {
+        if (scale == frameStartScale) return;
+        frameStartScale = scale;
+        ScaledFrameTime = RealFrameTime * scale;
+        Now = frameStartNow + ScaledFrameTime;
     }
 }

@@ -98,11 +98,14 @@ public sealed class Scene
         return root;
     }
 
-    /// <summary>Removes the object and its children after a delay of game time; the earliest request holds.</summary>
+    /// <summary>
+    /// Removes the object and its children at the end of the frame in which the delay, in game time, has
+    /// passed; with no delay, at the end of this frame whatever the clock does. The earliest request holds.
+    /// </summary>
     public void Destroy(SceneObject target, float delaySeconds = 0)
     {
         if (target.IsRemoved || target.Scene != this) return;
-        double due = Services.Time.Now + Math.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f);
+        double due = float.IsFinite(delaySeconds) && delaySeconds > 0 ? Services.Time.Now + delaySeconds : double.NegativeInfinity;
         if (double.IsNaN(target.RemovalDue)) removalRequests.Add(target);
         if (!(due >= target.RemovalDue)) target.RemovalDue = due;
     }
