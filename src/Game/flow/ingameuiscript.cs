@@ -1,4 +1,3 @@
-using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
@@ -50,7 +49,6 @@ public sealed partial class ingameuiscript : Behaviour
     public float count;
     bool itdone = true;
     public bool adshowed;
-    RewardedVideo? reward;
 #pragma warning restore CS0169, CS0414
 
     readonly WholeNumberText clockText = new();

@@ -56,17 +56,13 @@ public sealed class Duvar : Behaviour
         crashaud.Play();
     }
 
-    public void settingsCrash()
-    {
-        crashaud.Volume = crashaudvolume.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, crashaudvolume.Value);
-    }
+    public void settingsCrash() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, crashaudvolume, crashaud);
 
-    public void ext() => Store.SetFloat(SavedKeys.LevelEffects, crashaudvolume.Value);
+    public void ext() => VolumeWiring.Keep(Store, SavedKeys.LevelEffects, crashaudvolume);
 
     void LoadCrashVolume()
     {
-        crashaudvolume.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        crashaud.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, crashaudvolume);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, crashaud);
     }
 }

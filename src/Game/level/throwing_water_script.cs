@@ -52,8 +52,8 @@ public sealed class throwing_water_script : Behaviour
 
     protected override void OnCreated()
     {
-        susesivolume.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        susesi.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, susesivolume);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, susesi);
     }
 
     protected override void OnFrame()
@@ -111,9 +111,5 @@ public sealed class throwing_water_script : Behaviour
 
     public void backgame() => watbool = false;
 
-    public void settingswater()
-    {
-        susesi.Volume = susesivolume.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, susesivolume.Value);
-    }
+    public void settingswater() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, susesivolume, susesi);
 }
