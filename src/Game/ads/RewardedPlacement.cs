@@ -2,6 +2,7 @@ using System.Globalization;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Logging;
+using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
 using FireRescue.Platform.Widgets;
 
@@ -10,8 +11,8 @@ namespace FireRescue.Game.Ads;
 /// <summary>
 /// One scene's placement of the shared rewarded video, the same in the menu and in every level: just
 /// before the scene's first frame its controller's seven handlers are attached and one video is asked
-/// for its ad unit; the watch-video button shows the video once one has loaded; a watched video pays
-/// ten stars, whatever the service reports.
+/// for its ad unit; the watch-video button shows the video once one has loaded, and looks disabled
+/// while a press would do nothing; a watched video pays ten stars, whatever the service reports.
 /// Every event has its debug line; which events also rewrite the star label is the controller's own.
 /// </summary>
 public sealed class RewardedPlacement(string adUnit)
@@ -47,6 +48,15 @@ public sealed class RewardedPlacement(string adUnit)
     public void ShowIfLoaded()
     {
         if (video is { } loaded && loaded.IsLoaded()) loaded.Show();
+    }
+
+    /// <summary>
+    /// Once a frame: the watch-video button on that object looks disabled while a press would do nothing
+    /// (no video loaded yet, or the visit's one video already shown). What a press does stays the same.
+    /// </summary>
+    public void ShowButtonState(SceneObject watchVideo)
+    {
+        if (watchVideo.GetComponent<Button>() is { } button) button.LooksDisabled = !(video is { } ready && ready.IsLoaded());
     }
 
     /// <summary>The rewarded handler of either placement: ten stars onto the saved balance, the label afresh, then the line.</summary>

@@ -73,6 +73,8 @@ public sealed partial class ingameuiscript : Behaviour
         panelson.SetActive(false);
     }
 
+    protected override void OnFrame() => reward.ShowButtonState(adbutton);
+
     protected override void OnFixedStep()
     {
         bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);

@@ -147,5 +147,6 @@ public sealed partial class MenuManager : Behaviour
             countisnot += Time.FrameTime;
             if (countisnot > 1f) isnotEnough.SetActive(false);
         }
+        reward.ShowButtonState(adbutton);
     }
 }
