@@ -18,7 +18,7 @@ public class LevelRewardedVideoTests
         RewardAmount = amount,
     });
 
-    static IEnumerable<string> VideoLines(FlowGame game) => game.Game.Log.Lines.Where(line => line.StartsWith("HandleRewardBasedVideo"));
+    static IEnumerable<string> VideoLines(FlowGame game) => game.Game.Log.Lines.Where(line => line.StartsWith("HandleRewardBasedVideo", StringComparison.Ordinal));
 
     [Fact]
     public void A_watched_video_credits_ten_stars_and_every_event_logs_while_only_the_reward_touches_the_label()

@@ -64,7 +64,7 @@ public sealed class SceneLoadingTests
 
         Assert.True(first.IsDone && second.IsDone);
         Assert.Equal("level2", game.Scene.Name);
-        Assert.DoesNotContain(journal, entry => entry.StartsWith("level1"));
+        Assert.DoesNotContain(journal, entry => entry.StartsWith("level1", StringComparison.Ordinal));
     }
 
     [Theory]

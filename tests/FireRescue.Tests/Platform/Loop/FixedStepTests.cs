@@ -14,7 +14,7 @@ public sealed class FixedStepTests
     {
         journal.Clear();
         game.RunFrames(frames, frameTime);
-        return journal.Count(entry => entry.EndsWith(":fixed"));
+        return journal.Count(entry => entry.EndsWith(":fixed", StringComparison.Ordinal));
     }
 
     [Theory]

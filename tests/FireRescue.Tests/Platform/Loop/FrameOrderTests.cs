@@ -88,7 +88,7 @@ public sealed class FrameOrderTests
         {
             if (made) return;
             made = true;
-            if (moment.StartsWith("as a child"))
+            if (moment.StartsWith("as a child", StringComparison.Ordinal))
                 madeObject = host.SceneObject.AddChild(RecordingBehaviour.On("new", journal));
             else
                 madeObject = host.Scene.CreateCopy(template, default, 0);
@@ -96,8 +96,8 @@ public sealed class FrameOrderTests
         var host = RecordingBehaviour.On("host", journal, (b, hook) =>
         {
             if (moment == "at scene start" && hook == "created"
-                || moment.EndsWith("in a fixed step") && hook == "fixed"
-                || moment.EndsWith("in a frame hook") && hook == "frame")
+                || moment.EndsWith("in a fixed step", StringComparison.Ordinal) && hook == "fixed"
+                || moment.EndsWith("in a frame hook", StringComparison.Ordinal) && hook == "frame")
                 Make(b);
         });
         var scene = game.NewScene(host);
@@ -109,10 +109,10 @@ public sealed class FrameOrderTests
         var nextFrame = Frame(0.02f);
 
         Assert.Single(journal, "new:created");
-        Assert.DoesNotContain(frameMade, entry => entry.StartsWith("new:") && entry != "new:created");
+        Assert.DoesNotContain(frameMade, entry => entry.StartsWith("new:", StringComparison.Ordinal) && entry != "new:created");
         int firstHook = nextFrame.IndexOf("new:first");
-        Assert.InRange(firstHook, 0, nextFrame.FindIndex(entry => entry.EndsWith(":fixed")));
-        Assert.Equal(["new:fixed", "new:frame"], nextFrame.Where(entry => entry.StartsWith("new:")).Skip(1));
+        Assert.InRange(firstHook, 0, nextFrame.FindIndex(entry => entry.EndsWith(":fixed", StringComparison.Ordinal)));
+        Assert.Equal(["new:fixed", "new:frame"], nextFrame.Where(entry => entry.StartsWith("new:", StringComparison.Ordinal)).Skip(1));
         Assert.Equal(madeBeforeFirstFrame ? 1 : 2, game.Time.FrameCount);
         Assert.True(madeObject!.ActiveInScene);
     }
