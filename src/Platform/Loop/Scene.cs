@@ -11,14 +11,13 @@ namespace FireRescue.Platform.Loop;
 /// <summary>
 /// An ordered list of root objects with their physics world, camera and controls: objects are made,
 /// found and removed here. Structural changes never disturb a frame: objects made during a frame
-/// join at its end, and removals take effect at its end (<see cref="SceneIndex"/> keeps the order,
-/// <see cref="HookRunner"/> calls the hooks).
+/// join at its end, and removals take effect at its end (<see cref="SceneIndex"/> keeps the order and
+/// sweeps the removed, <see cref="HookRunner"/> calls the hooks).
 /// </summary>
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> madeThisFrame = new();
-    readonly List<SceneObject> removalRequests = new();
     // Reused so that making objects in steady play allocates no lists.
     readonly List<SceneObject> scratchNodes = new();
     readonly SceneIndex index = new();
@@ -105,9 +104,7 @@ public sealed class Scene
     public void Destroy(SceneObject target, float delaySeconds = 0)
     {
         if (target.IsRemoved || target.Scene != this) return;
-        double due = float.IsFinite(delaySeconds) && delaySeconds > 0 ? Services.Time.Now + delaySeconds : double.NegativeInfinity;
-        if (double.IsNaN(target.RemovalDue)) removalRequests.Add(target);
-        if (!(due >= target.RemovalDue)) target.RemovalDue = due;
+        index.RequestRemoval(target, float.IsFinite(delaySeconds) && delaySeconds > 0 ? Services.Time.Now + delaySeconds : double.NegativeInfinity);
     }
 
     public Routine StartRoutine(Behaviour owner, IEnumerator steps) => Hooks.StartRoutine(owner, steps);
@@ -172,7 +169,12 @@ public sealed class Scene
         }
 
         index.EndFrame();
-        ApplyRemovals();
+        if (index.SweepDue(Services.Time.Now, this))
+        {
+            Hooks.StopRoutinesOfRemoved();
+            roots.RemoveAll(static o => o.IsRemoved);
+            madeThisFrame.RemoveAll(static o => o.IsRemoved);
+        }
         Hooks.DropFinishedRoutines();
         AdmitNewObjects();
     }
@@ -187,36 +189,6 @@ public sealed class Scene
             index.Admit(root);
         }
         madeThisFrame.Clear();
-    }
-
-    void ApplyRemovals()
-    {
-        if (removalRequests.Count == 0) return;
-        double now = Services.Time.Now + 1e-9;
-        bool removedAny = false;
-        for (int i = 0; i < removalRequests.Count; i++)
-        {
-            var target = removalRequests[i];
-            if (target.IsRemoved || !(target.RemovalDue <= now)) continue;
-            MarkRemoved(target);
-            target.DetachFromParent();
-            removedAny = true;
-        }
-        if (!removedAny) return;
-        Hooks.StopRoutinesOfRemoved();
-        removalRequests.RemoveAll(static o => o.IsRemoved);
-        roots.RemoveAll(static o => o.IsRemoved);
-        madeThisFrame.RemoveAll(static o => o.IsRemoved);
-        index.SweepRemoved();
-    }
-
-    void MarkRemoved(SceneObject node)
-    {
-        node.IsRemoved = true;
-        var own = node.Components;
-        for (int i = 0; i < own.Count; i++) own[i].OnDetached(this);
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) MarkRemoved(children[i]);
     }
 
     void Join(SceneObject root)

@@ -8,8 +8,8 @@ namespace FireRescue.Platform.Loop;
 /// behaviours, components, frame-advancing components and widgets among them, so that hooks, the
 /// frame's advance and touch hit tests need not look through every object. The lists hold still for
 /// the length of a frame: a change of structure marks them stale and they are rebuilt when the next
-/// frame begins; objects made during a frame are appended at its end and removed ones are swept out
-/// in one pass. Lists, not sets, since the order is the contract.
+/// frame begins; objects made during a frame are appended at its end, and objects whose removal is
+/// due are swept out at its end in one pass. Lists, not sets, since the order is the contract.
 /// </summary>
 internal sealed class SceneIndex
 {
@@ -18,6 +18,7 @@ internal sealed class SceneIndex
     readonly List<Component> components = new();
     readonly List<(Component Component, IFrameAdvance Advancer)> advancing = new();
     readonly List<Widget> widgets = new();
+    readonly List<SceneObject> removalRequests = new();
     bool stale = true;
     bool frameRunning;
 
@@ -58,14 +59,46 @@ internal sealed class SceneIndex
         if (!stale) Append(root);
     }
 
-    /// <summary>Drops every removed object and what it carried, in one pass over each list.</summary>
-    public void SweepRemoved()
+    /// <summary>Asks for the object's removal once game time reaches <paramref name="due"/>; the earliest request holds.</summary>
+    public void RequestRemoval(SceneObject target, double due)
     {
+        if (double.IsNaN(target.RemovalDue)) removalRequests.Add(target);
+        if (!(due >= target.RemovalDue)) target.RemovalDue = due;
+    }
+
+    /// <summary>
+    /// At the end of a frame: removes every object whose removal is due, with its children and
+    /// components, then drops them and what they carried from every list in one pass. False when none was due.
+    /// </summary>
+    public bool SweepDue(double now, Scene scene)
+    {
+        if (removalRequests.Count == 0) return false;
+        bool removedAny = false;
+        for (int i = 0; i < removalRequests.Count; i++)
+        {
+            var target = removalRequests[i];
+            if (target.IsRemoved || !(target.RemovalDue <= now + 1e-9)) continue;
+            MarkRemoved(target, scene);
+            target.DetachFromParent();
+            removedAny = true;
+        }
+        if (!removedAny) return false;
+        removalRequests.RemoveAll(static o => o.IsRemoved);
         objects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.SceneObject.IsRemoved);
         components.RemoveAll(static c => c.SceneObject.IsRemoved);
         advancing.RemoveAll(static a => a.Component.SceneObject.IsRemoved);
         widgets.RemoveAll(static w => w.SceneObject.IsRemoved);
+        return true;
+    }
+
+    static void MarkRemoved(SceneObject node, Scene scene)
+    {
+        node.IsRemoved = true;
+        var own = node.Components;
+        for (int i = 0; i < own.Count; i++) own[i].OnDetached(scene);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) MarkRemoved(children[i], scene);
     }
 
     void Append(SceneObject root)
