@@ -1,3 +1,4 @@
+using FireRescue.Desktop.Settings;
 using FireRescue.Desktop.Window;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
@@ -7,8 +8,8 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// The game in its window at 60 frames a second, with sound, mouse and touch; a script, when given,
-/// plays on top of the real input and its screenshots capture the logical view. Closing the window
-/// ends the game after the store has committed.
+/// plays on top of the real input and its screenshots capture the logical view. The window opens where
+/// the player left it last time. Closing the window ends the game after the store has committed.
 /// </summary>
 public static class WindowHost
 {
@@ -27,7 +28,11 @@ public static class WindowHost
             return HeadlessHost.Failed;
         using var session = opened;
         phases.Mark("session open");
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs());
+        // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
+        var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
+        var placement = WindowPlacement.Restore(windowSettings.Read());
+        WindowIcon.Set(settings.ContentRoot, session.Log);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
         phases.Mark("pictures and font uploaded");
 
         session.Runner.NominalFrameTime = 1f / 60f;
@@ -38,7 +43,7 @@ public static class WindowHost
         }
         phases.Mark("scene started");
 
-        using var host = new WindowFrames(window, session, settings, run, phases, output);
+        using var host = new WindowFrames(window, session, settings, run, phases, output, error);
         session.Runner.Presenter = host;
         try
         {
@@ -47,6 +52,7 @@ public static class WindowHost
         finally
         {
             session.Runner.Presenter = null;
+            if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
         }
     }
 
@@ -61,7 +67,7 @@ public static class WindowHost
     /// audio device opens once the first frame is on screen; the scene's sounds start with the second.
     /// </summary>
     sealed class WindowFrames(GameWindow window, GameSession session, SessionSettings settings, HeadlessRun run,
-        StartUpPhases phases, TextWriter output) : HostLoop.IHost, IFramePresenter, IDisposable
+        StartUpPhases phases, TextWriter output, TextWriter error) : HostLoop.IHost, IFramePresenter, IDisposable
     {
         readonly AdService ads = session.Services.Ads;
         SoundOutput? sound;
@@ -87,7 +93,7 @@ public static class WindowHost
                 output.WriteLine(FirstFrameLine);
                 output.Flush();
             }
-            sound = new SoundOutput(settings.ContentRoot, session.Log);
+            sound = new SoundOutput(settings.ContentRoot, session.Log, error: error);
             phases.Mark("sound open");
         }
 

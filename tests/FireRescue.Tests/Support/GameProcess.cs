@@ -25,7 +25,28 @@ public sealed class GameProcess : IDisposable
     /// <summary>The game with no display at all, so only its headless paths can run.</summary>
     public static GameProcess WithoutDisplay(params string[] args) => Start(null, args);
 
+    /// <summary>The game with these environment variables set, or removed where the value is null.</summary>
+    public static GameProcess InEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = StartInfo(args);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return new GameProcess(Process.Start(start)!);
+    }
+
     static GameProcess Start(string? display, string[] args)
+    {
+        var start = StartInfo(args);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return new GameProcess(Process.Start(start)!);
+    }
+
+    static ProcessStartInfo StartInfo(string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,10 +56,7 @@ public sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FireRescue.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        return new GameProcess(Process.Start(start)!);
+        return start;
     }
 
     public int Pid => process.Id;
@@ -47,6 +65,8 @@ public sealed class GameProcess : IDisposable
 
     public string Output { get { lock (output) return output.ToString(); } }
     public string Error { get { lock (error) return error.ToString(); } }
+
+    public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Waits for the game to end by itself; kills it after the timeout and fails.</summary>
     public int WaitForExit(TimeSpan timeout)

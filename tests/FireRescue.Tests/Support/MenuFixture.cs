@@ -1,3 +1,4 @@
+using System.Numerics;
 using FireRescue.Game.Menu;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
@@ -15,9 +16,11 @@ public sealed class MenuFixture
     public const float FrameTime = TestGame.DefaultFrameTime;
 
     /// <param name="levels">Scenes other than the menu, built in code; none when null.</param>
-    public MenuFixture(KeyValueStore? store = null, CodeSceneSource? levels = null, AdSettings? ads = null)
+    /// <param name="debugKeys">Run as a game started with its debug option.</param>
+    public MenuFixture(KeyValueStore? store = null, CodeSceneSource? levels = null, AdSettings? ads = null, bool debugKeys = false)
     {
-        Game = new TestGame(new AdService(ads), new MenuAndCodeScenes(GameContent.Scenes(), levels ?? new CodeSceneSource()), store);
+        Game = new TestGame(new AdService(ads), new MenuAndCodeScenes(GameContent.Scenes(), levels ?? new CodeSceneSource()), store,
+            debugKeys: debugKeys);
         Game.Start(0);
     }
 
@@ -34,6 +37,16 @@ public sealed class MenuFixture
         Scene.Find(name) ?? throw new InvalidOperationException($"The menu has no object named '{name}'.");
 
     public void RunFrames(int count, float frameTime = FrameTime) => Game.RunFrames(count, frameTime);
+
+    /// <summary>A finger down at a view point for one frame, lifted there in the next, as a player taps.</summary>
+    public void Tap(Vector2 viewPoint)
+    {
+        Game.Press(viewPoint, pointer: 1);
+        Game.Release(pointer: 1);
+    }
+
+    /// <summary>Taps the centre of the named object's control.</summary>
+    public void Tap(string name) => Tap(Object(name).RequireComponent<Widget>().Center);
 
     public void HoldKey(Key key, bool held) => Game.SetKeyHeld(key, held);
 }

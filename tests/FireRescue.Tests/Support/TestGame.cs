@@ -27,7 +27,9 @@ public sealed class TestGame
     /// <param name="ads">The ad stand-in to run with, such as one whose loads never fill.</param>
     /// <param name="scenes">Where numbered scenes come from; the scenes built in code (<see cref="Scenes"/>) when null.</param>
     /// <param name="store">The save; a fresh one in memory when null.</param>
-    public TestGame(AdService? ads = null, ISceneSource? scenes = null, KeyValueStore? store = null, int randomSeed = 12345)
+    /// <param name="debugKeys">Run as a game started with its debug option.</param>
+    public TestGame(AdService? ads = null, ISceneSource? scenes = null, KeyValueStore? store = null, int randomSeed = 12345,
+        bool debugKeys = false)
     {
         Scenes = new CodeSceneSource();
         Log = new MemoryLog();
@@ -35,6 +37,7 @@ public sealed class TestGame
         Services = new GameServices(Store, Log, new SceneLoader(scenes ?? Scenes) { WaitForLoads = true }, randomSeed, ads)
         {
             RethrowHookErrors = true,
+            DebugKeys = debugKeys,
         };
         Runner = new FrameRunner(Services);
     }

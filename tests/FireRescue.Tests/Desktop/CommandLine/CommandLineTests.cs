@@ -7,8 +7,8 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of 1 or more, not 'abc'", "--headless", "--frames", "abc")]
     [InlineData("--frames needs a whole number of 1 or more, not '0'", "--headless", "--frames", "0")]
     [InlineData("--frames", "--headless", "--frames")]
-    [InlineData("--scene needs a whole number of 0 or more, not '-1'", "--headless", "--scene", "-1")]
-    [InlineData("--frame-time needs a number of seconds above 0, not '0'", "--headless", "--frame-time", "0")]
+    [InlineData("--scene needs a whole number from 0 to 16, not '-1'", "--headless", "--scene", "-1")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '0'", "--headless", "--frame-time", "0")]
     [InlineData("--script: no such file", "--headless", "--script", "/no/such/script.txt")]
     [InlineData("The type must be int or float, not 'bool'", "prefs", "set", "volume", "bool", "1")]
     [InlineData("'1.5' is not a 32-bit whole number for an int key", "prefs", "set", "stars", "int", "1.5")]
@@ -73,15 +73,27 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_first_scene_that_does_not_exist_exits_1_with_one_line()
+    public void A_first_scene_that_the_content_does_not_list_exits_1_with_one_line()
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, "content"));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "content", "scenes"));
+        File.WriteAllText(Path.Combine(folder.Path, "content", "scenes", "list.json"), """{ "format": 1, "scenes": {} }""");
 
-        var run = ProgramRun.Of("--headless", "--frames", "2", "--scene", "99", "--data-dir", folder.Path,
+        var run = ProgramRun.Of("--headless", "--frames", "2", "--scene", "5", "--data-dir", folder.Path,
             "--content", Path.Combine(folder.Path, "content"));
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal("Scene 99 does not exist.", Assert.Single(run.ErrorLines));
+        Assert.Equal("Scene 5 does not exist.", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void Version_prints_the_games_name_and_version_number()
+    {
+        var run = ProgramRun.Of("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^FireRescue \d+\.\d+\.\d+\S*$", Assert.Single(run.OutputLines));
+        Assert.DoesNotContain("+", run.Output);
+        Assert.Empty(run.Error);
     }
 }

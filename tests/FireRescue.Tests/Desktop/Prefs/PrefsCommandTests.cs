@@ -6,7 +6,8 @@ public sealed class PrefsCommandTests
     public void Keys_set_one_run_at_a_time_are_listed_sorted_with_type_and_round_trip_value()
     {
         using var folder = new TempFolder();
-        string[] Set(string key, string type, string value) => ["prefs", "set", key, type, value, "--data-dir", folder.Path];
+        // Keys of the test's own, which the game never uses: only forced writes take them.
+        string[] Set(string key, string type, string value) => ["prefs", "set", key, type, value, "--force", "--data-dir", folder.Path];
 
         foreach (var args in new[]
         {

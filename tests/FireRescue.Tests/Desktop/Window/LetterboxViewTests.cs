@@ -12,6 +12,10 @@ public class LetterboxViewTests
     [InlineData(2560, 1440, 2560, 1440, 1280, 0)]
     [InlineData(1920, 720, 320, 720, 0, 0)]      // bars left and right
     [InlineData(1280, 1000, 640, 140, 640, 720)] // bars above and below
+    [InlineData(1280, 800, 640, 40, 640, 720)]   // 16:10, a bar of 40 above and below
+    [InlineData(1280, 800, 0, 760, 0, 0)]
+    [InlineData(1920, 1200, 960, 600, 640, 360)]
+    [InlineData(1920, 1200, 1920, 1140, 1280, 0)]
     public void Window_points_map_into_the_logical_view_through_the_bars(int width, int height, float wx, float wy, float vx, float vy)
     {
         var view = LetterboxView.Fit(width, height);
@@ -26,5 +30,9 @@ public class LetterboxViewTests
         var view = LetterboxView.Fit(1920, 720);
         Assert.False(view.Contains(view.WindowToView(new Vector2(100, 300))));
         Assert.True(view.Contains(view.WindowToView(new Vector2(960, 300))));
+
+        var sixteenByTen = LetterboxView.Fit(1280, 800);
+        Assert.False(sixteenByTen.Contains(sixteenByTen.WindowToView(new Vector2(640, 20))));
+        Assert.False(sixteenByTen.Contains(sixteenByTen.WindowToView(new Vector2(640, 780))));
     }
 }
