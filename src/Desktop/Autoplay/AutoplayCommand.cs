@@ -58,7 +58,7 @@ static class AutoplayCommand
         }
         var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
         using var session = GameSession.Open(settings, output, waitForLoads: true);
-        var player = new LevelPlayer(session.Loop);
+        var player = new LevelPlayer(session.Runner);
         bool allWon = true;
         foreach (int number in levels)
         {

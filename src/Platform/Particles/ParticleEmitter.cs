@@ -210,7 +210,7 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
         if (lifetime <= 0) return;
 
         float degrees = Transform.Rotation + Direction + Between(random, Spread / 2f);
-        float radians = degrees * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(degrees);
         float speed = Speed + Between(random, SpeedSpread);
 
         var particle = new Particle

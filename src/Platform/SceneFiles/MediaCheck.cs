@@ -26,7 +26,10 @@ sealed class MediaCheck(string contentRoot)
                 switch (component)
                 {
                     case SpriteRenderer sprite: Picture(file, target, sprite.Picture); break;
-                    case UiImage image: Picture(file, target, image.Picture); break;
+                    case UiImage image:
+                        Picture(file, target, image.Picture);
+                        Picture(file, target, image.DisabledPicture);
+                        break;
                     case ParticleEmitter emitter: Picture(file, target, emitter.Picture); break;
                     case Slider slider:
                         Picture(file, target, slider.TrackPicture);
