@@ -37,12 +37,13 @@ public sealed class LevelPlayer
         var services = loop.Services;
         if (!services.Loader.Source.Has(level)) return new LevelOutcome { Level = level, Problem = "no such level" };
         loop.NominalFrameTime = FrameSeconds;
-        RunMenuOnFreshSave();
 
-        float starsBefore = services.Store.GetFloat(SavedKeys.Star);
+        float starsBefore = 0;
         LevelReading reading;
         try
         {
+            RunMenuOnFreshSave();
+            starsBefore = services.Store.GetFloat(SavedKeys.Star);
             loop.Start(level);
             reading = LevelReading.Of(loop.Scene!);
         }
