@@ -76,7 +76,8 @@ public sealed class CommandLineTests
     public void A_first_scene_that_does_not_exist_exits_1_with_one_line()
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, "content"));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "content", "scenes"));
+        File.WriteAllText(Path.Combine(folder.Path, "content", "scenes", "list.json"), """{ "format": 1, "scenes": { "0": "scenes/menu.json" } }""");
 
         var run = ProgramRun.Of("--headless", "--frames", "2", "--scene", "99", "--data-dir", folder.Path,
             "--content", Path.Combine(folder.Path, "content"));
