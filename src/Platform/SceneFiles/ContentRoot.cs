@@ -17,6 +17,8 @@ public sealed class ContentRoot
     static readonly StringComparison NameComparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
     readonly ConcurrentDictionary<string, byte> found = new(StringComparer.Ordinal);
+    // Real folders met on the way to a file; the next file in them is looked at alone.
+    readonly ConcurrentDictionary<string, byte> folders = new(StringComparer.Ordinal);
     readonly Lazy<string> realFolder;
 
     public ContentRoot(string folder)
@@ -85,7 +87,7 @@ public sealed class ContentRoot
     /// a link goes up from where the link leads. Returns the real place reached and what is there
     /// (a missing name stops the walk); no place for a circle of links.
     /// </summary>
-    static (string? Real, FileKind Kind) Walk(string start, List<string> names)
+    (string? Real, FileKind Kind) Walk(string start, List<string> names)
     {
         string current = start;
         int linksFollowed = 0;
@@ -99,6 +101,13 @@ public sealed class ContentRoot
                 continue;
             }
             string next = Path.Join(current, name);
+            bool last = true;
+            for (int j = i + 1; j < names.Count && last; j++) last = names[j] is "" or ".";
+            if (!last && folders.ContainsKey(next))
+            {
+                current = next;
+                continue;
+            }
             var kind = FileKinds.Of(next);
             if (kind == FileKind.Link)
             {
@@ -109,10 +118,9 @@ public sealed class ContentRoot
                 names.InsertRange(i + 1, target[(Path.GetPathRoot(target)?.Length ?? 0)..].Split(Separators));
                 continue;
             }
-            bool last = true;
-            for (int j = i + 1; j < names.Count && last; j++) last = names[j] is "" or ".";
             if (last || kind is not FileKind.Folder)
                 return (next, last || kind is FileKind.Unreachable ? kind : FileKind.Missing);
+            folders.TryAdd(next, 0);
             current = next;
         }
         return (current, FileKinds.Of(current));
