@@ -95,8 +95,9 @@ public sealed class SceneFileSource : ISceneSource
     }
 
     /// <summary>
-    /// The value a field gets. Plain values are immutable (boxed value types and strings), so the one
-    /// read the first time is handed to every later copy instead of being read and boxed again.
+    /// The value a field gets, inside its declared range, and the picture or sound it names there to
+    /// open. Plain values are immutable (boxed value types and strings), so the one read and checked the
+    /// first time is handed to every later copy instead of being read and boxed again.
     /// </summary>
     internal object? ReadField(FieldValue field, IReferenceContext context)
     {
