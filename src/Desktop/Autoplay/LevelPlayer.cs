@@ -37,12 +37,13 @@ public sealed class LevelPlayer
         var services = runner.Services;
         if (!services.Loader.Source.Has(level)) return new LevelOutcome { Level = level, Problem = "no such level" };
         runner.NominalFrameTime = FrameSeconds;
-        RunMenuOnFreshSave();
 
-        float starsBefore = services.Store.GetFloat(SavedKeys.Star);
+        float starsBefore = 0;
         LevelReading reading;
         try
         {
+            RunMenuOnFreshSave();
+            starsBefore = services.Store.GetFloat(SavedKeys.Star);
             runner.Start(level);
             reading = LevelReading.Of(runner.Scene!);
         }
