@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Renders every picture source in tools/art/svg/<group>/<name>.svg to
-# content/pictures/<group>/<name>.png. The PNG size is the SVG's width/height.
+# content/pictures/<group>/<name>.png, and the game's icon, tools/art/icon/*.svg,
+# to content/icon/ (kept out of the pictures, which all go into the drawing atlas).
+# The PNG size is the SVG's width/height.
 #
 # A burning building draws two looks in one source: its fire in elements of class "hot", and the
 # smoke-stained, dark-glass look it has once the fire is out in elements of class "out" (hidden by
@@ -18,8 +20,6 @@ set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
-src="$here/svg"
-out="$root/content/pictures"
 filter="${1:-}"
 
 if ! command -v rsvg-convert >/dev/null 2>&1; then
@@ -50,20 +50,26 @@ if command -v fc-match >/dev/null 2>&1; then
     esac
 fi
 
-count=0
-while IFS= read -r -d '' svg; do
-    rel="${svg#"$src"/}"
-    if [[ -n "$filter" && "$rel" != *"$filter"* ]]; then
-        continue
-    fi
-    png="$out/${rel%.svg}.png"
-    mkdir -p "$(dirname "$png")"
-    rsvg-convert --format=png --output="$png" "$svg"
-    count=$((count + 1))
-    if grep -q 'class="out"' "$svg"; then
-        rsvg-convert --format=png --stylesheet="$here/out.css" --output="${png%.png}_out.png" "$svg"
+# render SOURCE-FOLDER OUTPUT-FOLDER: every SVG below the one to a PNG at the same place below the other,
+# and a burning building's out look beside it.
+render() {
+    local src="$1" out="$2" count=0
+    while IFS= read -r -d '' svg; do
+        rel="${svg#"$src"/}"
+        if [[ -n "$filter" && "$rel" != *"$filter"* ]]; then
+            continue
+        fi
+        png="$out/${rel%.svg}.png"
+        mkdir -p "$(dirname "$png")"
+        rsvg-convert --format=png --output="$png" "$svg"
         count=$((count + 1))
-    fi
-done < <(find "$src" -name '*.svg' -print0 | sort -z)
+        if grep -q 'class="out"' "$svg"; then
+            rsvg-convert --format=png --stylesheet="$here/out.css" --output="${png%.png}_out.png" "$svg"
+            count=$((count + 1))
+        fi
+    done < <(find "$src" -name '*.svg' -print0 | sort -z)
+    echo "rendered $count pictures into ${out#"$root"/}"
+}
 
-echo "rendered $count pictures into ${out#"$root"/}"
+render "$here/svg" "$root/content/pictures"
+render "$here/icon" "$root/content/icon"

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using FireRescue.Desktop.CommandLine;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game.Save;
 
@@ -45,9 +46,19 @@ static class AutoplayCommand
             error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it.");
             return NotAllWon;
         }
+        if (!ContentFolder.HasSceneList(content))
+        {
+            error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}).");
+            return NotAllWon;
+        }
+        if (DataFolder.Prepare(dataDirectory) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return GameCommandLine.UsageError;
+        }
         var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
         using var session = GameSession.Open(settings, output, waitForLoads: true);
-        var player = new LevelPlayer(session.Loop);
+        var player = new LevelPlayer(session.Runner);
         bool allWon = true;
         foreach (int number in levels)
         {

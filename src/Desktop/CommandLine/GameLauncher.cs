@@ -28,12 +28,23 @@ static class GameLauncher
             error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it; pass --content DIR.");
             return HeadlessHost.Failed;
         }
+        if (!ContentFolder.HasSceneList(content))
+        {
+            error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
+            return HeadlessHost.Failed;
+        }
+        if (DataFolder.Prepare(request.DataDirectory) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return GameCommandLine.UsageError;
+        }
 
         var settings = new SessionSettings
         {
             DataDirectory = request.DataDirectory,
             LogToConsole = request.LogToConsole,
             ContentRoot = content,
+            DebugKeys = request.DebugKeys,
         };
         var run = new HeadlessRun
         {

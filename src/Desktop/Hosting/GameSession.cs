@@ -9,7 +9,7 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// One running game as any host sets it up: the log, the save, the scene source and loader, the
-/// services and the loop. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
+/// services and the frame runner. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -24,13 +24,13 @@ public sealed class GameSession : IDisposable
         Log = log;
         Store = store;
         Services = services;
-        Loop = new GameLoop(services);
+        Runner = new FrameRunner(services);
     }
 
     public IGameLog Log { get; }
     public KeyValueStore Store { get; }
     public GameServices Services { get; }
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
 
     /// <param name="console">Where the log is copied with <see cref="SessionSettings.LogToConsole"/>.</param>
     /// <param name="source">Scenes to play; the content folder's scene files when null.</param>
@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
         }
         source ??= SceneFiles(settings);
         var loader = new SceneLoader(source) { WaitForLoads = waitForLoads };
-        return new GameSession(folderLock, fileLog, log, store, new GameServices(store, log, loader));
+        return new GameSession(folderLock, fileLog, log, store, new GameServices(store, log, loader) { DebugKeys = settings.DebugKeys });
     }
 
     /// <summary>The content folder's scene files, as a session plays them when given no other source.</summary>
@@ -96,7 +96,7 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                Loop.Start(sceneNumber);
+                Runner.Start(sceneNumber);
             }
             catch (SceneLoadException error)
             {

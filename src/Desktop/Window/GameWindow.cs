@@ -10,8 +10,8 @@ namespace FireRescue.Desktop.Window;
 /// <summary>
 /// The resizable game window. While the window is exactly the logical 1280 × 720 view, frames draw
 /// straight into it; at any other size the view is drawn into an off-screen picture of that size and
-/// letterboxed into the window. Screenshots always show the logical view. F11 toggles full screen;
-/// the window's close button ends the game.
+/// letterboxed into the window, looking just the same. Screenshots always show the logical view. F11
+/// toggles full screen; the window's close button ends the game.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -22,12 +22,14 @@ public sealed class GameWindow : IDisposable
     bool hasView;
     Scene? lastScene;
     AdService? lastAds;
+    float lastStepFraction;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
-    readonly PointerReader pointers = new();
+    readonly PointerReader pointers;
     readonly DrawCalls draw = new();
+    readonly WindowPlacement placement;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -35,12 +37,16 @@ public sealed class GameWindow : IDisposable
         : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs)
+    /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null)
     {
+        this.placement = placement ?? new WindowPlacement();
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
         adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        pointers = new PointerReader();
+        if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
@@ -51,18 +57,18 @@ public sealed class GameWindow : IDisposable
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
+        using var display = DisplayCheck.Run(out string? problem);
+        if (problem is not null)
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow(problem));
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow("no display"));
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,8 +76,11 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
-    public const string NoDisplayMessage =
-        "FireRescue could not open its window (no display). Run it with --headless, or under a virtual screen such as xvfb-run.";
+    public static string NoWindow(string reason) =>
+        $"FireRescue could not open its window ({reason}). Run it with --headless, or under a virtual screen such as xvfb-run.";
+
+    /// <summary>The window library's own messages at this level and above reach standard output.</summary>
+    public const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -80,12 +89,12 @@ public sealed class GameWindow : IDisposable
 
     public LetterboxView Letterbox => LetterboxView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key.</summary>
+    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key, held or scripted.</summary>
     public void ReadInput(InputFrame input)
     {
         pointers.Read(input, Letterbox);
-        bool f11 = Raylib.IsKeyDown(KeyboardKey.F11);
-        if (f11 && !f11WasDown) Raylib.ToggleBorderlessWindowed();
+        bool f11 = input.KeysHeld.Contains(Key.F11);
+        if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
     }
 
@@ -97,18 +106,20 @@ public sealed class GameWindow : IDisposable
         renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
 
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
-    public void Present(Scene scene, AdService ads)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
+    public void Present(Scene scene, AdService ads, float stepFraction)
     {
         lastScene = scene;
         lastAds = ads;
+        lastStepFraction = stepFraction;
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
-            DrawView(scene, ads);
+            DrawView(scene, ads, stepFraction);
             Raylib.EndDrawing();
             return;
         }
-        DrawIntoView(scene, ads);
+        DrawIntoView(scene, ads, stepFraction);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -119,13 +130,13 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawView(Scene scene, AdService ads)
+    void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene);
+        renderer.Draw(scene, stepFraction);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
     }
 
-    void DrawIntoView(Scene scene, AdService ads)
+    void DrawIntoView(Scene scene, AdService ads, float stepFraction)
     {
         if (!hasView)
         {
@@ -134,7 +145,13 @@ public sealed class GameWindow : IDisposable
             hasView = true;
         }
         Raylib.BeginTextureMode(view);
-        DrawView(scene, ads);
+        // Colours blend as in the window, but coverage adds up: a see-through flame or puff of smoke
+        // over the opaque view leaves it opaque. Blending alpha like colour would leave such pixels
+        // part see-through, and the pass into the window would blend them a second time, over black.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawView(scene, ads, stepFraction);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
@@ -148,7 +165,7 @@ public sealed class GameWindow : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds, lastStepFraction);
         else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);
@@ -159,6 +176,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        pointers.Dispose();
         text.Dispose();
         pictures.Dispose();
         if (hasView) Raylib.UnloadRenderTexture(view);

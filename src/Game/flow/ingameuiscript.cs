@@ -1,5 +1,6 @@
-using FireRescue.Platform.Ads;
+using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
@@ -10,6 +11,8 @@ namespace FireRescue.Game.Flow;
 /// <summary>
 /// A level's interface controller: the clock that runs while a fire burns, pause and resume, and the
 /// end panel, shown once when time runs out or, after the last fire, when a rescuer reaches the hospital.
+/// A save whose equipped rescuer is not owned sends nobody on the rescue run; the level then ends with
+/// the last fire, as if the rescuer had arrived, rather than waiting for good.
 /// </summary>
 public sealed partial class ingameuiscript : Behaviour
 {
@@ -49,7 +52,6 @@ public sealed partial class ingameuiscript : Behaviour
     public float count;
     bool itdone = true;
     public bool adshowed;
-    RewardedVideo? reward;
 #pragma warning restore CS0169, CS0414
 
     readonly WholeNumberText clockText = new();
@@ -74,12 +76,14 @@ public sealed partial class ingameuiscript : Behaviour
         panelson.SetActive(false);
     }
 
+    protected override void OnFrame() => reward.ShowButtonState(adbutton);
+
     protected override void OnFixedStep()
     {
         bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);
         if (burning && count >= 0)
         {
-            count -= Time.FixedStep;
+            count -= GameTime.FixedStepLength;
             süre.Text = clockText.For(count);
             return;
         }
@@ -87,7 +91,7 @@ public sealed partial class ingameuiscript : Behaviour
         water.Stop();
         rock.Stop();
         firesund.Stop();
-        if (count < 0 || ARescuerReachedTheHospital()) RunEndSequence();
+        if (count < 0 || ARescuerReachedTheHospital() || !RescuerKeys.AnyRuns(Store)) RunEndSequence();
     }
 
     bool ARescuerReachedTheHospital() =>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FireRescue.Tests.Support;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Tests.Game.Level;
 
@@ -93,13 +93,13 @@ public sealed class WaterCannonTests
     {
         var rig = new CannonRig(new TestGame(), waterspeed: 1f);
         rig.Game.RunFrames(2);
-        Assert.Equal(-90f, rig.Nozzle.Rotation); // zero aim vector at rest: atan2(0, 0) is 0
+        Assert.Equal(0f, rig.Nozzle.Rotation); // before the first touch the nozzle keeps its authored turn
         var touch = new Vector2(x, y);
         rig.Game.Press(touch);
         rig.Game.RunFrames(2);
 
         var wanted = Vector2.Normalize(touch - CannonRig.AimOrigin);
-        var wantedDegrees = MathF.Atan2(wanted.Y, wanted.X) * 180f / MathF.PI;
+        var wantedDegrees = Angles.ToDegrees(MathF.Atan2(wanted.Y, wanted.X));
         Assert.InRange(AngleBetween(rig.Nozzle.Rotation, wantedDegrees), 0f, 0.01f);
         Assert.Equal(MathF.Atan2(rig.Cannon.way.X, rig.Cannon.way.Y) * 57.29578f, rig.Cannon.Angle);
     }

@@ -65,7 +65,7 @@ public class FirstRunTests
         game.RunFrames(30);
         Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
         Assert.Equal(12f, game.Store.GetFloat("star"));
-        Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count") || l.EndsWith(" : reset")));
+        Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count", StringComparison.Ordinal) || l.EndsWith(" : reset", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class FirstRunTests
     [Fact]
     public void Holding_space_starts_the_first_run_over()
     {
-        var game = new MenuFixture();
+        var game = new MenuFixture(debugKeys: true);
         game.RunFrames(70);
         Assert.Equal(1f, game.Store.GetFloat("reset"));
         game.Store.SetFloat("star", 40);
