@@ -8,16 +8,20 @@ namespace FireRescue.Desktop.Prefs;
 /// <summary><c>FireRescue prefs</c> lists every saved key; <c>FireRescue prefs set KEY int|float VALUE</c> writes one.</summary>
 static class PrefsCommand
 {
+    public const int Done = 0;
+    public const int NotWritten = 1;
+
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
         list.SetAction(parsed =>
         {
-            WithStore(parsed.GetValue(dataDir), error, store =>
-            {
-                foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
-            });
-            return 0;
+            // Only reads, so it runs beside a game playing on the same save, and changes nothing of it.
+            var settings = new SessionSettings { DataDirectory = parsed.GetValue(dataDir) };
+            using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+            using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
+            foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
+            return Done;
         });
 
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
@@ -34,25 +38,39 @@ static class PrefsCommand
         set.SetAction(parsed =>
         {
             PrefsFormat.TryParse(parsed.GetValue(key)!, parsed.GetValue(type)!, parsed.GetValue(text)!, out var value, out _);
-            WithStore(parsed.GetValue(dataDir), error, store =>
-            {
-                PrefsFormat.Write(store, value);
-                store.Commit();
-            });
-            return 0;
+            return Write(new SessionSettings { DataDirectory = parsed.GetValue(dataDir) }, value, error);
         });
         list.Subcommands.Add(set);
         return list;
     }
 
-    /// <summary>The save of that data folder; anything the store has to say (a save set aside) goes to the log and to standard error.</summary>
-    static void WithStore(string? dataDirectory, TextWriter error, Action<KeyValueStore> work)
+    /// <summary>
+    /// Writes one key as a game would: holding the save's lock, so never beside a running game.
+    /// Anything the store has to say goes to the log and to standard error; a key that did not
+    /// reach the file says so and exits 1.
+    /// </summary>
+    /// <param name="clock">The save's clock, for its patience with a file out of reach; the system's when null.</param>
+    internal static int Write(SessionSettings settings, StoredValue value, TextWriter error, TimeProvider? clock = null)
     {
-        var settings = new SessionSettings { DataDirectory = dataDirectory };
-        Directory.CreateDirectory(settings.LogFolder);
-        Directory.CreateDirectory(settings.SaveFolder);
-        using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
-        using var store = KeyValueStore.Open(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
-        work(store);
+        SaveFolderLock folderLock;
+        try
+        {
+            folderLock = SaveFolderLock.Take(settings.SaveFolder);
+        }
+        catch (SaveInUseException refused)
+        {
+            error.WriteLine(refused.Message);
+            return NotWritten;
+        }
+        using (folderLock)
+        {
+            using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+            var store = KeyValueStore.Open(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)), clock: clock);
+            // Closing commits, with one last try should the first fail.
+            using (store) PrefsFormat.Write(store, value);
+            if (!store.HasPendingWrites) return Done;
+            error.WriteLine($"{value.Key} was not written: the save file {settings.SavePath} cannot be saved to.");
+            return NotWritten;
+        }
     }
 }
