@@ -26,7 +26,7 @@ public static class WindowHost
             return HeadlessHost.Failed;
         using var session = opened;
         phases.Mark("session open");
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs());
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), session.Notices);
         phases.Mark("pictures and font uploaded");
 
         var loop = session.Loop;

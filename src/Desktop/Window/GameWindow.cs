@@ -3,6 +3,7 @@ using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Notices;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -26,6 +27,8 @@ public sealed class GameWindow : IDisposable
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
+    readonly NoticeBannerPainter noticeBanner;
+    readonly PlayerNotices? notices;
     readonly PointerReader pointers = new();
     readonly DrawCalls draw = new();
     bool f11WasDown;
@@ -35,12 +38,16 @@ public sealed class GameWindow : IDisposable
         : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs)
+    /// <param name="notices">Shown as a banner over everything else, when given.</param>
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, PlayerNotices? notices = null)
     {
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        var widgets = new WidgetPainter(pictures, text, draw);
+        adOverlay = new AdOverlayPainter(widgets, text, draw);
+        noticeBanner = new NoticeBannerPainter(widgets, text, draw);
+        this.notices = notices;
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
@@ -123,6 +130,7 @@ public sealed class GameWindow : IDisposable
     {
         renderer.Draw(scene);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
+        if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 
     void DrawIntoView(Scene scene, AdService ads)
