@@ -57,7 +57,7 @@ public sealed class LevelPlayer
         double Seconds() => frames * (double)FrameSeconds;
 
         var decision = LevelResult.Undecided;
-        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds)
+        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds && !services.QuitRequested)
         {
             finger.Place(input, FrameSeconds);
             RunFrame();
@@ -71,7 +71,7 @@ public sealed class LevelPlayer
         if (decision == LevelResult.Won)
         {
             input.Clear();
-            while (loop.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds)
+            while (loop.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds && !services.QuitRequested)
             {
                 RunFrame();
                 frames++;
@@ -81,6 +81,8 @@ public sealed class LevelPlayer
         }
 
         int stars = (int)MathF.Round(services.Store.GetFloat(SavedKeys.Star) - starsBefore);
+        if (decision == LevelResult.Undecided && services.QuitRequested)
+            return new LevelOutcome { Level = level, Problem = "stopped before it was decided" };
         return new LevelOutcome
         {
             Level = level,
@@ -100,7 +102,7 @@ public sealed class LevelPlayer
         if (services.Store.GetFloat(SavedKeys.FirstRunDone) >= 1f || !services.Loader.Source.Has(0)) return;
         loop.Start(0);
         input.Clear();
-        for (int i = 0; i < FirstRunMenuFrames; i++) RunFrame();
+        for (int i = 0; i < FirstRunMenuFrames && !services.QuitRequested; i++) RunFrame();
     }
 
     void RunFrame()

@@ -10,12 +10,14 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// One running game as any host sets it up: the log, the save, the notices for the player, the scene
-/// source and loader, the services and the loop. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
+/// source and loader, the services and the loop. A stop signal makes the host end after the frame in
+/// flight. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     readonly SaveFolderLock folderLock;
     readonly FileLog fileLog;
+    readonly StopSignals signals;
     bool disposed;
 
     GameSession(SaveFolderLock folderLock, FileLog fileLog, IGameLog log, KeyValueStore store, PlayerNotices notices, GameServices services)
@@ -27,6 +29,7 @@ public sealed class GameSession : IDisposable
         Notices = notices;
         Services = services;
         Loop = new GameLoop(services);
+        signals = StopSignals.Listen(services);
     }
 
     public IGameLog Log { get; }
@@ -113,6 +116,7 @@ public sealed class GameSession : IDisposable
         disposed = true;
         try
         {
+            if (signals.Received is { } signal) Log.Write($"Stopping on {signal}: the save is committed and closed.");
             Store.Commit();
             Store.Dispose();
         }
@@ -120,6 +124,8 @@ public sealed class GameSession : IDisposable
         {
             Log.Flush();
             fileLog.Dispose();
+            // Only now may a signal end the process outright: nothing is left to lose.
+            signals.Dispose();
             folderLock.Dispose();
         }
     }

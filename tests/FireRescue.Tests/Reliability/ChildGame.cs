@@ -35,6 +35,8 @@ sealed class ChildGame : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int Id => process.Id;
+
     public string Error { get { lock (error) return error.ToString(); } }
 
     public int WaitForExit(TimeSpan timeout)
