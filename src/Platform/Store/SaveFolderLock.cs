@@ -40,7 +40,7 @@ public sealed class SaveFolderLock : IDisposable
         {
             throw SaveInUseException.HeldElsewhere(saveFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw Refused(saveFolder, $"{path} cannot be made or opened ({e.Message})");
         }
