@@ -19,8 +19,10 @@ public static class ContentFolder
         for (var folder = Directory.GetParent(Path.GetFullPath(startFolder)); folder is not null; folder = folder.Parent)
         {
             string candidate = Path.Combine(folder.FullName, FolderName);
-            if (File.Exists(Path.Combine(candidate, SceneList))) return candidate;
+            if (HasSceneList(candidate)) return candidate;
         }
         return null;
     }
+
+    public static bool HasSceneList(string contentFolder) => File.Exists(Path.Combine(contentFolder, SceneList));
 }

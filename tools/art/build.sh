@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Renders every picture source in tools/art/svg/<group>/<name>.svg to
-# content/pictures/<group>/<name>.png. The PNG size is the SVG's width/height.
+# content/pictures/<group>/<name>.png, and the game's icon, tools/art/icon/*.svg,
+# to content/icon/ (kept out of the pictures, which all go into the drawing atlas).
+# The PNG size is the SVG's width/height.
 #
 # Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it).
 # Text in the pictures uses the game's own font, content/fonts/game.ttf
@@ -13,8 +15,6 @@ set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
-src="$here/svg"
-out="$root/content/pictures"
 filter="${1:-}"
 
 if ! command -v rsvg-convert >/dev/null 2>&1; then
@@ -45,16 +45,21 @@ if command -v fc-match >/dev/null 2>&1; then
     esac
 fi
 
-count=0
-while IFS= read -r -d '' svg; do
-    rel="${svg#"$src"/}"
-    if [[ -n "$filter" && "$rel" != *"$filter"* ]]; then
-        continue
-    fi
-    png="$out/${rel%.svg}.png"
-    mkdir -p "$(dirname "$png")"
-    rsvg-convert --format=png --output="$png" "$svg"
-    count=$((count + 1))
-done < <(find "$src" -name '*.svg' -print0 | sort -z)
+# render SOURCE-FOLDER OUTPUT-FOLDER: every SVG below the one to a PNG at the same place below the other.
+render() {
+    local src="$1" out="$2" count=0
+    while IFS= read -r -d '' svg; do
+        rel="${svg#"$src"/}"
+        if [[ -n "$filter" && "$rel" != *"$filter"* ]]; then
+            continue
+        fi
+        png="$out/${rel%.svg}.png"
+        mkdir -p "$(dirname "$png")"
+        rsvg-convert --format=png --output="$png" "$svg"
+        count=$((count + 1))
+    done < <(find "$src" -name '*.svg' -print0 | sort -z)
+    echo "rendered $count pictures into ${out#"$root"/}"
+}
 
-echo "rendered $count pictures into ${out#"$root"/}"
+render "$here/svg" "$root/content/pictures"
+render "$here/icon" "$root/content/icon"

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using FireRescue.Desktop.CommandLine;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Game.Save;
 
@@ -44,6 +45,16 @@ static class AutoplayCommand
         {
             error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it.");
             return NotAllWon;
+        }
+        if (!ContentFolder.HasSceneList(content))
+        {
+            error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}).");
+            return NotAllWon;
+        }
+        if (DataFolder.Prepare(dataDirectory) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return GameCommandLine.UsageError;
         }
         var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
         if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return NotAllWon;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using FireRescue.Desktop.Autoplay;
 using FireRescue.Desktop.Prefs;
 
@@ -13,14 +14,20 @@ public static class GameCommandLine
 {
     public const int UsageError = 2;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <summary>The whole program: a plain game run goes straight to the game, anything else through the full parser.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        PlainLaunch.Read(args) is { } plain ? GameLauncher.Launch(plain, output, error) : Parse(args, output, error, GameLauncher.Launch);
+
+    /// <summary>Reads the arguments with the full parser and runs what they ask for; a game run goes to <paramref name="launch"/>.</summary>
+    internal static int Parse(string[] args, TextWriter output, TextWriter error, Func<GameRunRequest, TextWriter, TextWriter, int> launch)
     {
         var options = new GameOptions();
         var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
         options.AddTo(root);
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
         root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
         root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, output, error));
-        root.SetAction(parsed => GameLauncher.Launch(options.Read(parsed), output, error));
+        root.SetAction(parsed => launch(options.Read(parsed), output, error));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -29,5 +36,14 @@ public static class GameCommandLine
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(GameVersion.Line);
+            return 0;
+        }
     }
 }

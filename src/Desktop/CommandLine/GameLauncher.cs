@@ -28,6 +28,16 @@ static class GameLauncher
             error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it; pass --content DIR.");
             return HeadlessHost.Failed;
         }
+        if (!ContentFolder.HasSceneList(content))
+        {
+            error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
+            return HeadlessHost.Failed;
+        }
+        if (DataFolder.Prepare(request.DataDirectory) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return GameCommandLine.UsageError;
+        }
 
         var settings = new SessionSettings
         {

@@ -5,61 +5,60 @@ namespace FireRescue.Desktop.CommandLine;
 /// <summary>The options of a game run, and what they say once parsed.</summary>
 sealed class GameOptions
 {
-    public Option<bool> Headless { get; } = new("--headless") { Description = "Run with no window and no sound, at a fixed frame time." };
+    public Option<bool> Headless { get; } = new(GameOptionNames.Headless) { Description = "Run with no window and no sound, at a fixed frame time." };
 
-    public Option<int?> Frames { get; } = new("--frames")
+    public Option<int?> Frames { get; } = new(GameOptionNames.Frames)
     {
         Description = "Run this many frames, then quit (1 or more).",
         HelpName = "N",
-        CustomParser = OptionValues.WholeNumber("--frames", 1),
+        CustomParser = OptionParsers.Value<int>(OptionValues.Frames),
     };
 
-    public Option<int?> Scene { get; } = new("--scene")
+    public Option<int?> Scene { get; } = new(GameOptionNames.Scene)
     {
-        Description = "Start on this scene instead of the menu (0 or more).",
+        Description = $"Start on this scene instead of the menu ({OptionValues.FirstScene} to {OptionValues.LastScene}).",
         HelpName = "N",
-        CustomParser = OptionValues.WholeNumber("--scene", 0),
+        CustomParser = OptionParsers.Value<int>(OptionValues.Scene),
     };
 
     /// <summary>Also taken by the prefs commands, so it is recursive.</summary>
-    public Option<string?> DataDir { get; } = new("--data-dir")
+    public Option<string?> DataDir { get; } = new(GameOptionNames.DataDir)
     {
-        Description = "Keep the save (progress.db) and the log (firerescue.log) in this folder.",
+        Description = "Keep the save (progress.db), the log (firerescue.log) and the window settings (window.json) in this folder.",
         HelpName = "DIR",
         Recursive = true,
+        CustomParser = OptionParsers.Path(path => PathValues.FolderToKeep(GameOptionNames.DataDir, path)),
     };
 
-    public Option<string?> Script { get; } = new("--script")
+    public Option<string?> Script { get; } = new(GameOptionNames.Script)
     {
         Description = "Play this file of scripted input.",
         HelpName = "FILE",
-        CustomParser = OptionValues.ExistingFile("--script"),
+        CustomParser = OptionParsers.Path(path => PathValues.ExistingFile(GameOptionNames.Script, path)),
     };
 
-    public Option<bool> LogToConsole { get; } = new("--log-to-console") { Description = "Write the debug log to standard output too." };
+    public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole) { Description = "Write the debug log to standard output too." };
 
-    public Option<float?> FrameTime { get; } = new("--frame-time")
+    public Option<float?> FrameTime { get; } = new(GameOptionNames.FrameTime)
     {
         Description = "Seconds each headless frame lasts (default 1/60).",
         HelpName = "SECONDS",
-        CustomParser = OptionValues.Seconds("--frame-time"),
+        CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
     };
 
-    public Option<string?> Content { get; } = new("--content")
+    public Option<string?> Content { get; } = new(GameOptionNames.Content)
     {
         Description = "Read scenes, pictures and sounds from this folder.",
         HelpName = "DIR",
-        CustomParser = OptionValues.ExistingFolder("--content"),
+        CustomParser = OptionParsers.Path(path => PathValues.ContentFolder(GameOptionNames.Content, path)),
     };
 
     /// <summary>For the start-up measurement: not listed in the help.</summary>
-    public Option<bool> ReportFirstFrame { get; } = new("--report-first-frame")
+    public Option<bool> ReportFirstFrame { get; } = new(GameOptionNames.ReportFirstFrame)
     {
         Description = "Write one line to standard output once the first frame is on screen.",
         Hidden = true,
     };
-
-    public const float DefaultFrameSeconds = 1f / 60f;
 
     public void AddTo(Command command)
     {
@@ -75,7 +74,7 @@ sealed class GameOptions
         DataDirectory = parsed.GetValue(DataDir),
         ScriptPath = parsed.GetValue(Script),
         LogToConsole = parsed.GetValue(LogToConsole),
-        FrameSeconds = parsed.GetValue(FrameTime) ?? DefaultFrameSeconds,
+        FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,
         ContentFolder = parsed.GetValue(Content),
         ReportFirstFrame = parsed.GetValue(ReportFirstFrame),
     };

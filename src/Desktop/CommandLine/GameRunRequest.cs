@@ -3,13 +3,15 @@ namespace FireRescue.Desktop.CommandLine;
 /// <summary>A game run as the command line asked for it.</summary>
 public sealed record GameRunRequest
 {
+    public const float DefaultFrameSeconds = 1f / 60f;
+
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public int SceneNumber { get; init; }
     public string? DataDirectory { get; init; }
     public string? ScriptPath { get; init; }
     public bool LogToConsole { get; init; }
-    public float FrameSeconds { get; init; } = GameOptions.DefaultFrameSeconds;
+    public float FrameSeconds { get; init; } = DefaultFrameSeconds;
 
     /// <summary>The --content folder; null to look beside the executable.</summary>
     public string? ContentFolder { get; init; }

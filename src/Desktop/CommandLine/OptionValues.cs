@@ -1,44 +1,44 @@
-using System.CommandLine.Parsing;
 using System.Globalization;
+using FireRescue.Game.Save;
 
 namespace FireRescue.Desktop.CommandLine;
 
-/// <summary>Reads option values with messages that say what was wanted, rather than naming a .NET type.</summary>
+/// <summary>
+/// Reads the game's option values with messages that say what was wanted, rather than naming a .NET
+/// type. Each reader gives null when the value is fine, else the one line to show. Both ways of
+/// reading the command line use these, so a value means the same whichever reads it.
+/// </summary>
 static class OptionValues
 {
-    public static Func<ArgumentResult, int?> WholeNumber(string option, int minimum) => result =>
-    {
-        string token = Token(result);
-        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= minimum)
-            return value;
-        result.AddError($"{option} needs a whole number of {minimum} or more, not '{token}'.");
-        return null;
-    };
+    public const int FirstScene = 0;
+    public const int LastScene = SavedKeys.LastLevel;
 
-    public static Func<ArgumentResult, float?> Seconds(string option) => result =>
-    {
-        string token = Token(result);
-        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value > 0)
-            return value;
-        result.AddError($"{option} needs a number of seconds above 0, not '{token}'.");
-        return null;
-    };
+    /// <summary>
+    /// A headless frame shorter than this makes a script's waits and the game's clocks take millions of
+    /// frames (or, below float precision, never end); one longer than a second is no longer a frame.
+    /// </summary>
+    public const float ShortestFrameSeconds = 0.001f;
+    public const float LongestFrameSeconds = 1f;
 
-    public static Func<ArgumentResult, string?> ExistingFile(string option) => result =>
-    {
-        string token = Token(result);
-        if (File.Exists(token)) return token;
-        result.AddError($"{option}: no such file '{token}'.");
-        return null;
-    };
+    public static string? Frames(string token, out int frames) => WholeNumber(GameOptionNames.Frames, token, 1, int.MaxValue, out frames);
 
-    public static Func<ArgumentResult, string?> ExistingFolder(string option) => result =>
-    {
-        string token = Token(result);
-        if (Directory.Exists(token)) return token;
-        result.AddError($"{option}: no such folder '{token}'.");
-        return null;
-    };
+    public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, LastScene, out scene);
 
-    static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+    public static string? FrameTime(string token, out float seconds)
+    {
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+            && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
+            return null;
+        string shortest = ShortestFrameSeconds.ToString(CultureInfo.InvariantCulture);
+        string longest = LongestFrameSeconds.ToString(CultureInfo.InvariantCulture);
+        return $"{GameOptionNames.FrameTime} needs a number of seconds from {shortest} to {longest}, not '{token}'.";
+    }
+
+    static string? WholeNumber(string option, string token, int minimum, int maximum, out int value)
+    {
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= minimum && value <= maximum)
+            return null;
+        string wanted = maximum == int.MaxValue ? $"of {minimum} or more" : $"from {minimum} to {maximum}";
+        return $"{option} needs a whole number {wanted}, not '{token}'.";
+    }
 }

@@ -2,10 +2,10 @@ using FireRescue.Platform.Store;
 
 namespace FireRescue.Desktop.Hosting;
 
-/// <summary>Where a game session keeps its save and log, and where its content lives.</summary>
+/// <summary>Where a game session keeps its save, log and window settings, and where its content lives.</summary>
 public sealed record SessionSettings
 {
-    /// <summary>Holds both the save and the log when set (--data-dir); else the player's usual folders.</summary>
+    /// <summary>Holds the save, the log and the window settings when set (--data-dir); else the player's usual folders.</summary>
     public string? DataDirectory { get; init; }
 
     public bool LogToConsole { get; init; }
@@ -15,6 +15,8 @@ public sealed record SessionSettings
     public string SaveFolder => DataDirectory ?? GameFolders.DataFolder();
 
     public string LogFolder => DataDirectory ?? GameFolders.StateFolder();
+
+    public string WindowSettingsFolder => DataDirectory ?? GameFolders.ConfigFolder();
 
     public string SavePath => Path.Combine(SaveFolder, GameFolders.SaveFileName);
 }

@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Scripting;
+using FireRescue.Desktop.Settings;
 using FireRescue.Desktop.Window;
 using FireRescue.Platform.Input;
 
@@ -6,8 +7,8 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// The game in its window at 60 frames a second, with sound, mouse and touch; a script, when given,
-/// plays on top of the real input and its screenshots capture the logical view. Closing the window
-/// ends the game after the store has committed.
+/// plays on top of the real input and its screenshots capture the logical view. The window opens where
+/// the player left it last time. Closing the window ends the game after the store has committed.
 /// </summary>
 public static class WindowHost
 {
@@ -26,7 +27,11 @@ public static class WindowHost
             return HeadlessHost.Failed;
         using var session = opened;
         phases.Mark("session open");
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), session.Notices);
+        // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
+        var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
+        var placement = WindowPlacement.Restore(windowSettings.Read());
+        WindowIcon.Set(settings.ContentRoot, session.Log);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices);
         phases.Mark("pictures and font uploaded");
 
         var loop = session.Loop;
@@ -75,7 +80,7 @@ public static class WindowHost
                         output.WriteLine(FirstFrameLine);
                         output.Flush();
                     }
-                    sound = new SoundOutput(settings.ContentRoot, session.Log);
+                    sound = new SoundOutput(settings.ContentRoot, session.Log, error: error);
                     phases.Mark("sound open");
                 }
 
@@ -89,6 +94,7 @@ public static class WindowHost
         finally
         {
             sound?.Dispose();
+            if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
         }
     }
 

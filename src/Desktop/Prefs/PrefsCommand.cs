@@ -1,4 +1,5 @@
 using System.CommandLine;
+using FireRescue.Desktop.CommandLine;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
@@ -8,40 +9,60 @@ namespace FireRescue.Desktop.Prefs;
 /// <summary><c>FireRescue prefs</c> lists every saved key; <c>FireRescue prefs set KEY int|float VALUE</c> writes one.</summary>
 static class PrefsCommand
 {
+    public const string ForceName = "--force";
     public const int Done = 0;
     public const int NotWritten = 1;
 
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
-        list.SetAction(parsed =>
-        {
-            // Only reads, so it runs beside a game playing on the same save, and changes nothing of it.
-            var settings = new SessionSettings { DataDirectory = parsed.GetValue(dataDir) };
-            using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
-            using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
-            foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
-            return Done;
-        });
+        list.SetAction(parsed => List(parsed.GetValue(dataDir), output, error));
 
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
         var text = new Argument<string>("VALUE") { Description = "The value, in invariant culture (1.5, not 1,5)." };
-        var set = new Command("set", "Write one saved key and commit it.") { key, type, text };
+        var force = new Option<bool>(ForceName) { Description = "Write the key even where the game never uses it, or keeps it as the other type." };
+        var set = new Command("set", "Write one saved key and commit it.") { key, type, text, force };
         set.Validators.Add(result =>
         {
             // A missing argument has its own message.
             if (result.GetResult(text) is not { Tokens.Count: > 0 }) return;
-            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out _, out var problem))
+            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out var value, out var problem))
                 result.AddError(problem!);
+            else if (!result.GetValue(force) && SavedKeyCheck.Problem(value) is { } unread)
+                result.AddError(unread);
         });
         set.SetAction(parsed =>
         {
             PrefsFormat.TryParse(parsed.GetValue(key)!, parsed.GetValue(type)!, parsed.GetValue(text)!, out var value, out _);
-            return Write(new SessionSettings { DataDirectory = parsed.GetValue(dataDir) }, value, error);
+            string? dataDirectory = parsed.GetValue(dataDir);
+            if (DataFolder.Prepare(dataDirectory) is { } unusable)
+            {
+                error.WriteLine(unusable);
+                return GameCommandLine.UsageError;
+            }
+            return Write(new SessionSettings { DataDirectory = dataDirectory }, value, error);
         });
         list.Subcommands.Add(set);
         return list;
+    }
+
+    /// <summary>
+    /// Lists the save of that data folder. It only reads, so it runs beside a game playing on the same
+    /// save and changes nothing of it; what the store has to say goes to the log and to standard error.
+    /// </summary>
+    static int List(string? dataDirectory, TextWriter output, TextWriter error)
+    {
+        if (DataFolder.Prepare(dataDirectory) is { } unusable)
+        {
+            error.WriteLine(unusable);
+            return GameCommandLine.UsageError;
+        }
+        var settings = new SessionSettings { DataDirectory = dataDirectory };
+        using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+        using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
+        foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
+        return Done;
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ public static class PrefsFormat
         ? $"{value.Key}\t{IntType}\t{value.IntValue.ToString(CultureInfo.InvariantCulture)}"
         : $"{value.Key}\t{FloatType}\t{value.FloatValue.ToString("R", CultureInfo.InvariantCulture)}";
 
+    public static string TypeName(StoredType type) => type == StoredType.Int ? IntType : FloatType;
+
     /// <summary>Reads a value of the named type; false with the reason when it is not one.</summary>
     public static bool TryParse(string key, string type, string text, out StoredValue value, out string? problem)
     {

@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
     readonly PlayerNotices? notices;
     readonly PointerReader pointers = new();
     readonly DrawCalls draw = new();
+    readonly WindowPlacement placement;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
@@ -39,8 +40,11 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
     /// <param name="notices">Shown as a banner over everything else, when given.</param>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, PlayerNotices? notices = null)
+    /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+        PlayerNotices? notices = null)
     {
+        this.placement = placement ?? new WindowPlacement();
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
@@ -58,18 +62,18 @@ public sealed class GameWindow : IDisposable
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
+        using var display = DisplayCheck.Run(out string? problem);
+        if (problem is not null)
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow(problem));
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine(NoDisplayMessage);
+            error.WriteLine(NoWindow("no display"));
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -77,8 +81,11 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
-    public const string NoDisplayMessage =
-        "FireRescue could not open its window (no display). Run it with --headless, or under a virtual screen such as xvfb-run.";
+    public static string NoWindow(string reason) =>
+        $"FireRescue could not open its window ({reason}). Run it with --headless, or under a virtual screen such as xvfb-run.";
+
+    /// <summary>The window library's own messages at this level and above reach standard output.</summary>
+    public const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -92,7 +99,7 @@ public sealed class GameWindow : IDisposable
     {
         pointers.Read(input, Letterbox);
         bool f11 = Raylib.IsKeyDown(KeyboardKey.F11);
-        if (f11 && !f11WasDown) Raylib.ToggleBorderlessWindowed();
+        if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
     }
 

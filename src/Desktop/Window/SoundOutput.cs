@@ -20,15 +20,19 @@ public sealed class SoundOutput : IDisposable
     readonly List<AudioSource> stale = new();
     Scene? scene;
 
-    public SoundOutput(string contentRoot, IGameLog log, bool enabled = true)
+    /// <param name="error">Where the line saying that no audio device could be opened is written besides the log.</param>
+    public SoundOutput(string contentRoot, IGameLog log, bool enabled = true, TextWriter? error = null)
     {
         this.contentRoot = contentRoot;
         this.log = log;
         if (!enabled) return;
-        Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) log.Write("No audio device could be opened; the game runs silent.");
+        IsReady = QuietSoundSystem.OpenAudioDevice();
+        if (IsReady) return;
+        log.Write(NoDeviceLine);
+        error?.WriteLine(NoDeviceLine);
     }
+
+    public const string NoDeviceLine = "No audio device could be opened; the game runs silent.";
 
     public bool IsReady { get; }
 

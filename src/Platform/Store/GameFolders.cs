@@ -1,6 +1,6 @@
 namespace FireRescue.Platform.Store;
 
-/// <summary>Where the player's save and log live, following the desktop's data and state folder conventions.</summary>
+/// <summary>Where the player's save, log and settings live, following the desktop's data, state and config folder conventions.</summary>
 public static class GameFolders
 {
     public const string SaveFileName = "progress.db";
@@ -13,6 +13,10 @@ public static class GameFolders
     /// <summary>$XDG_STATE_HOME/firerescue, else ~/.local/state/firerescue.</summary>
     public static string StateFolder(IReadOnlyDictionary<string, string?>? environment = null) =>
         Resolve(environment, "XDG_STATE_HOME", Path.Combine(".local", "state"));
+
+    /// <summary>$XDG_CONFIG_HOME/firerescue, else ~/.config/firerescue.</summary>
+    public static string ConfigFolder(IReadOnlyDictionary<string, string?>? environment = null) =>
+        Resolve(environment, "XDG_CONFIG_HOME", ".config");
 
     static string Resolve(IReadOnlyDictionary<string, string?>? environment, string variable, string fallback)
     {

@@ -1,7 +1,7 @@
 namespace FireRescue.Platform.Store;
 
-/// <summary>Moves an unreadable save file aside, never deleting it, so the player or a bug report can still have it.</summary>
-static class UnreadableFileMover
+/// <summary>Moves an unreadable save or settings file aside, never deleting it, so the player or a bug report can still have it.</summary>
+public static class UnreadableFileMover
 {
     /// <summary>
     /// Renames <paramref name="path"/> to <c>path.unreadable-yyyyMMdd-HHmmss</c> (then -2, -3, … if

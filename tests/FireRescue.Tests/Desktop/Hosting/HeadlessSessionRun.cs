@@ -1,6 +1,5 @@
 using FireRescue.Desktop.Hosting;
 using FireRescue.Platform.Notices;
-using FireRescue.Tests.Game.Menu;
 
 namespace FireRescue.Tests.Desktop.Hosting;
 

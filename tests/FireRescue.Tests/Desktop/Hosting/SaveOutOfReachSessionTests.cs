@@ -1,6 +1,5 @@
 using FireRescue.Game.Save;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Platform.Store;
 
 namespace FireRescue.Tests.Desktop.Hosting;
 

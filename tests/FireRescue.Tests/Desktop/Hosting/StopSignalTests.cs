@@ -3,7 +3,6 @@ using System.Globalization;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Reliability;
 
 namespace FireRescue.Tests.Desktop.Hosting;
 
@@ -19,15 +18,15 @@ public sealed class StopSignalTests
         Skip.IfNot(OperatingSystem.IsLinux(), "the test reads the signals a process ignores from /proc");
         using var folder = new TempFolder();
         string script = folder.File("idle.txt", "frames 2\nwait 100000\n");
-        using var game = ChildGame.Start("--headless", "--data-dir", folder.Path, "--script", script);
+        using var game = GameProcess.WithoutDisplay("--headless", "--data-dir", folder.Path, "--script", script);
         // The game holds the save, and listens for signals, once its first run is on file.
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone) && DateTime.UtcNow < deadline)
             Thread.Sleep(50);
         Assert.False(game.HasExited, game.Error);
-        Skip.If(Ignores(game.Id, number), $"SIG{signal} is ignored here, as in a background job; the game keeps to that");
+        Skip.If(Ignores(game.Pid, number), $"SIG{signal} is ignored here, as in a background job; the game keeps to that");
 
-        using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-s", signal, game.Pid.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
         string[] log = File.ReadAllLines(Path.Combine(folder.Path, GameFolders.LogFileName));

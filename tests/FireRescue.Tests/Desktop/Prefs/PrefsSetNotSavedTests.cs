@@ -1,7 +1,6 @@
 using FireRescue.Desktop.Hosting;
 using FireRescue.Desktop.Prefs;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Platform.Store;
 
 namespace FireRescue.Tests.Desktop.Prefs;
 

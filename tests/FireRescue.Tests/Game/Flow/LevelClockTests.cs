@@ -1,4 +1,3 @@
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Flow;
 

@@ -5,7 +5,6 @@ using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Store;
 using FireRescue.Platform.Widgets;
-using FireRescue.Tests.Game.Level;
 
 namespace FireRescue.Tests.Game.Flow;
 

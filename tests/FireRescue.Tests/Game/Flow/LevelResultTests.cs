@@ -2,7 +2,6 @@ using FireRescue.Game.Flow;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Flow;
 

@@ -2,7 +2,6 @@ using FireRescue.Game.Level;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Level;
 

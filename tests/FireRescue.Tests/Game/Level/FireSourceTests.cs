@@ -3,7 +3,6 @@ using FireRescue.Game.Level;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Level;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using FireRescue.Game.Level;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Level;
 

@@ -6,7 +6,6 @@ using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.Widgets;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Level;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Level;
 

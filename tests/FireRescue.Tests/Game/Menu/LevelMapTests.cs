@@ -2,7 +2,6 @@ using FireRescue.Platform.Loading;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Support;
 
 namespace FireRescue.Tests.Game.Menu;
 

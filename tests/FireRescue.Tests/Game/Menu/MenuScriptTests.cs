@@ -1,4 +1,3 @@
-using FireRescue.Tests.Desktop;
 
 namespace FireRescue.Tests.Game.Menu;
 

@@ -2,7 +2,6 @@ using FireRescue.Platform.Animation;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Widgets;
-using FireRescue.Tests.Platform.Particles;
 
 namespace FireRescue.Tests.Platform.Animation;
 

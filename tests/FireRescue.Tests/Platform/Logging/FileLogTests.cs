@@ -1,5 +1,4 @@
 using FireRescue.Platform.Logging;
-using FireRescue.Tests.Platform.Store;
 
 namespace FireRescue.Tests.Platform.Logging;
 
@@ -8,8 +7,8 @@ public class FileLogTests
     [Fact]
     public void LinesReachTheFileAtFlushAndAReopenedLogAppends()
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("firerescue.log");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("firerescue.log");
         using (var log = FileLog.Open(folder.Path))
         {
             log.Write("level 3 started");
@@ -31,8 +30,8 @@ public class FileLogTests
     [Fact]
     public void AFullLogRotatesAtALineAndKeepsThreeOldFiles()
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("firerescue.log");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("firerescue.log");
         const int cap = 100;
         var written = new List<string>();
         using (var log = FileLog.Open(folder.Path, "firerescue.log", cap, TextWriter.Null))
@@ -68,8 +67,8 @@ public class FileLogTests
     [Fact]
     public void ALogThatCannotBeWrittenSaysSoOnceAndTheGameGoesOn()
     {
-        using var folder = new TemporaryFolder();
-        string blocker = folder.File("not a folder");
+        using var folder = new TempFolder();
+        string blocker = folder.PathOf("not a folder");
         File.WriteAllText(blocker, "");
         var errors = new StringWriter();
 

@@ -1,5 +1,4 @@
 using FireRescue.Platform.Notices;
-using FireRescue.Tests.Platform.Store;
 
 namespace FireRescue.Tests.Platform.Notices;
 

@@ -8,7 +8,7 @@ public class FailingCommitTests
     [Fact]
     public void ACommitThatCannotReachTheFileKeepsTheChangesSaysSoOnceAndRecovers()
     {
-        using var folder = new TemporaryFolder();
+        using var folder = new TempFolder();
         string saveFolder = Path.Combine(folder.Path, "firerescue");
         string path = Path.Combine(saveFolder, "progress.db");
         var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));

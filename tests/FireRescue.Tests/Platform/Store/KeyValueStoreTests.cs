@@ -68,9 +68,9 @@ public class KeyValueStoreTests
             AssertReadsAsWritten(memory);
         }
 
-        using var folder = new TemporaryFolder();
+        using var folder = new TempFolder();
         var log = new MemoryLog();
-        string path = folder.File("progress.db");
+        string path = folder.PathOf("progress.db");
         using (var store = KeyValueStore.Open(path, log))
         {
             WriteAll(store);
@@ -88,10 +88,10 @@ public class KeyValueStoreTests
     [Fact]
     public void OpenMakesMissingFoldersAndTakesAnEmptyFileAsANewStore()
     {
-        using var folder = new TemporaryFolder();
+        using var folder = new TempFolder();
         var log = new MemoryLog();
         string nested = Path.Combine(folder.Path, "share", "firerescue", "progress.db");
-        string empty = folder.File("empty.db");
+        string empty = folder.PathOf("empty.db");
         File.WriteAllBytes(empty, []);
 
         foreach (string path in new[] { nested, empty })
@@ -113,9 +113,9 @@ public class KeyValueStoreTests
     public void ACommitWritesOnlyItsOwnChangesSoASecondProcessKeepsItsKeys()
     {
         // The `prefs set` command may write while the game holds the file open.
-        using var folder = new TemporaryFolder();
+        using var folder = new TempFolder();
         var log = new MemoryLog();
-        string path = folder.File("progress.db");
+        string path = folder.PathOf("progress.db");
         using var game = KeyValueStore.Open(path, log);
         game.SetInt("stars", 1);
         game.SetInt("coins", 10);

@@ -29,8 +29,8 @@ public class LeftOutKeysTests
     [Fact]
     public void Each_key_of_an_unexpected_kind_or_value_is_left_out_and_logged_and_the_file_as_it_was_is_copied_beside_it()
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         MakeSaveWithBadKeys(path);
         var clock = new ManualClock(Noon);
         var log = new MemoryLog();
@@ -63,12 +63,12 @@ public class LeftOutKeysTests
     [Fact]
     public void Reading_a_save_changes_nothing_of_it_whatever_it_holds()
     {
-        using var folder = new TemporaryFolder();
-        string bad = folder.File("bad keys.db");
+        using var folder = new TempFolder();
+        string bad = folder.PathOf("bad keys.db");
         MakeSaveWithBadKeys(bad);
-        string unreadable = folder.File("unreadable.db");
+        string unreadable = folder.PathOf("unreadable.db");
         File.WriteAllText(unreadable, "a note, long enough to be mistaken for a database header if it were one.......................");
-        string missing = folder.File("missing.db");
+        string missing = folder.PathOf("missing.db");
         var before = Directory.GetFiles(folder.Path).ToDictionary(f => f, File.ReadAllBytes);
         var log = new MemoryLog();
 

@@ -12,18 +12,18 @@ public class LinkedSaveTests
     [InlineData("chain")]
     public void A_save_that_is_a_link_is_read_and_written_through_to_its_file(string target)
     {
-        using var folder = new TemporaryFolder();
-        string real = folder.File(Path.Combine("elsewhere", "progress.db"));
+        using var folder = new TempFolder();
+        string real = folder.PathOf(Path.Combine("elsewhere", "progress.db"));
         Directory.CreateDirectory(Path.GetDirectoryName(real)!);
         using (var store = KeyValueStore.Open(real, new MemoryLog())) store.SetFloat("stars", 474);
-        string link = folder.File("progress.db");
+        string link = folder.PathOf("progress.db");
         switch (target)
         {
             case "ABSOLUTE":
                 File.CreateSymbolicLink(link, real);
                 break;
             case "chain":
-                File.CreateSymbolicLink(folder.File("middle.db"), Path.Combine("elsewhere", "progress.db"));
+                File.CreateSymbolicLink(folder.PathOf("middle.db"), Path.Combine("elsewhere", "progress.db"));
                 File.CreateSymbolicLink(link, "middle.db");
                 break;
             default:
@@ -48,10 +48,10 @@ public class LinkedSaveTests
     [Fact]
     public void An_unreadable_file_behind_a_link_is_set_aside_and_the_link_leads_to_the_fresh_save()
     {
-        using var folder = new TemporaryFolder();
-        string real = folder.File("real.db");
+        using var folder = new TempFolder();
+        string real = folder.PathOf("real.db");
         File.WriteAllText(real, "not a save at all, but long enough to hold a SQLite header if it were one..............................");
-        string link = folder.File("progress.db");
+        string link = folder.PathOf("progress.db");
         File.CreateSymbolicLink(link, "real.db");
 
         using (var store = KeyValueStore.Open(link, new MemoryLog())) store.SetInt("owned", 1);
@@ -65,8 +65,8 @@ public class LinkedSaveTests
     [Fact]
     public void A_link_that_leads_round_in_a_loop_is_left_alone_and_the_game_plays_in_memory()
     {
-        using var folder = new TemporaryFolder();
-        string link = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string link = folder.PathOf("progress.db");
         File.CreateSymbolicLink(link, "progress.db");
         var log = new MemoryLog();
 

@@ -19,8 +19,8 @@ public class SaveFolderLockRefusalTests
     public void Anything_but_a_plain_file_in_the_lock_files_place_refuses_the_save_and_is_left_as_it_is(string intruder, string said)
     {
         Skip.If(OperatingSystem.IsWindows(), "pipes and links of this kind are made on Unix");
-        using var folder = new TemporaryFolder();
-        string lockPath = folder.File(SaveFolderLock.FileName);
+        using var folder = new TempFolder();
+        string lockPath = folder.PathOf(SaveFolderLock.FileName);
         switch (intruder)
         {
             case "folder":
@@ -33,7 +33,7 @@ public class SaveFolderLockRefusalTests
                 File.CreateSymbolicLink(lockPath, "/no/such/folder/lock");
                 break;
             case "link to a file":
-                File.WriteAllText(folder.File("elsewhere"), "");
+                File.WriteAllText(folder.PathOf("elsewhere"), "");
                 File.CreateSymbolicLink(lockPath, "elsewhere");
                 break;
         }
@@ -51,7 +51,7 @@ public class SaveFolderLockRefusalTests
     [Fact]
     public void The_lock_is_made_with_its_folder_held_by_one_taker_at_a_time_and_let_go_on_dispose()
     {
-        using var folder = new TemporaryFolder();
+        using var folder = new TempFolder();
         string saveFolder = Path.Combine(folder.Path, "new", "firerescue");
 
         using (SaveFolderLock.Take(saveFolder))

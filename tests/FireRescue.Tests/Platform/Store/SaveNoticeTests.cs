@@ -14,8 +14,8 @@ public class SaveNoticeTests
     [InlineData("a disk that fills in play, then has room", "Trouble: Your progress cannot be saved right now", "Relief: Saving works again")]
     public void The_store_posts_a_notice_for_each_turn_the_save_takes(string story, params string[] told)
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var notices = new PlayerNotices(clock);
         using (var first = KeyValueStore.Open(path, new MemoryLog())) first.SetInt("owned", 1);

@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
-using FireRescue.Tests.Reliability;
 
 namespace FireRescue.Tests.Platform.Store;
 
@@ -31,8 +30,8 @@ public class SaveOutOfReachTests
     [MemberData(nameof(Obstacles))]
     public void A_save_out_of_reach_for_good_is_never_written_in_that_run_even_once_it_is_back(string obstacle)
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         byte[] before = MakeSave(path);
         var clock = new ManualClock(Start);
         var log = new MemoryLog();
@@ -66,8 +65,8 @@ public class SaveOutOfReachTests
     [MemberData(nameof(Obstacles))]
     public void A_save_out_of_reach_for_a_moment_is_read_once_it_can_be(string obstacle)
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         MakeSave(path);
         var clock = new ManualClock(Start);
         var log = new MemoryLog();

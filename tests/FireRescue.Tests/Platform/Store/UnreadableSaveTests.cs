@@ -16,8 +16,8 @@ public class UnreadableSaveTests
     [MemberData(nameof(Damages))]
     public void AnUnreadableFileIsMovedAsideWhole(string damage)
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         byte[] original = MakeFixture(damage, path);
         var log = new MemoryLog();
 
@@ -41,8 +41,8 @@ public class UnreadableSaveTests
     [Fact]
     public void ASecondFileSetAsideInTheSameSecondTakesTheNextNumberAndItsCompanions()
     {
-        using var folder = new TemporaryFolder();
-        string path = folder.File("progress.db");
+        using var folder = new TempFolder();
+        string path = folder.PathOf("progress.db");
         var clock = new ManualClock(Noon);
         var log = new MemoryLog();
 

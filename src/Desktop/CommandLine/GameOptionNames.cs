@@ -1,0 +1,15 @@
+namespace FireRescue.Desktop.CommandLine;
+
+/// <summary>The game's option names, shared by the full parser and the quick reading of a plain launch.</summary>
+static class GameOptionNames
+{
+    public const string Headless = "--headless";
+    public const string Frames = "--frames";
+    public const string Scene = "--scene";
+    public const string DataDir = "--data-dir";
+    public const string Script = "--script";
+    public const string LogToConsole = "--log-to-console";
+    public const string FrameTime = "--frame-time";
+    public const string Content = "--content";
+    public const string ReportFirstFrame = "--report-first-frame";
+}

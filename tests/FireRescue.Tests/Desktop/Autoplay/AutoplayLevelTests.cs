@@ -1,0 +1,48 @@
+using FireRescue.Desktop.Autoplay;
+using FireRescue.Game;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Loading;
+using FireRescue.Platform.Logging;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.SceneFiles;
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Tests.Desktop.Autoplay;
+
+/// <summary>Every authored level, played by the automatic player on a fresh save, headless at fixed frames.</summary>
+public sealed class AutoplayLevelTests
+{
+    /// <summary>A player who aims well but not perfectly must still win: the automatic one keeps this share of the clock.</summary>
+    const double LeastTimeLeft = 0.15;
+
+    /// <summary>A level won faster than this share of its clock is too easy.</summary>
+    const double LeastTimeTaken = 0.25;
+
+    static readonly SceneFileSource Content = new(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
+
+    public static TheoryData<int> ListedLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int level = 1; level <= SavedKeys.LastLevel; level++)
+            if (Content.Has(level)) levels.Add(level);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(ListedLevels))]
+    public void The_level_is_won_through_the_touch_alone_with_a_fair_margin_on_its_clock(int level)
+    {
+        var store = KeyValueStore.InMemory();
+        var services = new GameServices(store, new MemoryLog(), new SceneLoader(Content) { WaitForLoads = true }) { RethrowHookErrors = true };
+
+        var outcome = new LevelPlayer(new GameLoop(services)).Play(level);
+
+        Assert.True(outcome.Won, outcome.Line);
+        double limit = outcome.TimeLimit;
+        Assert.True(outcome.WinSeconds <= (1 - LeastTimeLeft) * limit, $"{outcome.Line}: less than {LeastTimeLeft:P0} of {limit} s left");
+        Assert.True(outcome.WinSeconds >= LeastTimeTaken * limit, $"{outcome.Line}: won in under {LeastTimeTaken:P0} of {limit} s");
+        Assert.Equal(4, outcome.Stars);
+        Assert.NotNull(outcome.ArrivalSeconds);
+        if (level < SavedKeys.LastLevel) Assert.Equal(1f, store.GetFloat(SavedKeys.Unlock(level + 1)));
+    }
+}

@@ -1,0 +1,99 @@
+namespace FireRescue.Tests.Desktop.CommandLine;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("--frames needs a whole number of 1 or more, not 'abc'", "--headless", "--frames", "abc")]
+    [InlineData("--frames needs a whole number of 1 or more, not '0'", "--headless", "--frames", "0")]
+    [InlineData("--frames", "--headless", "--frames")]
+    [InlineData("--scene needs a whole number from 0 to 16, not '-1'", "--headless", "--scene", "-1")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '0'", "--headless", "--frame-time", "0")]
+    [InlineData("--script: no such file", "--headless", "--script", "/no/such/script.txt")]
+    [InlineData("The type must be int or float, not 'bool'", "prefs", "set", "volume", "bool", "1")]
+    [InlineData("'1.5' is not a 32-bit whole number for an int key", "prefs", "set", "stars", "int", "1.5")]
+    [InlineData("'99999999999' is not a 32-bit whole number", "prefs", "set", "stars", "int", "99999999999")]
+    [InlineData("'loud' is not a finite number for a float key", "prefs", "set", "volume", "float", "loud")]
+    [InlineData("Required argument missing for command: 'set'", "prefs", "set", "volume", "float")]
+    public void Arguments_it_cannot_use_exit_2_with_one_line_on_standard_error(string expected, params string[] args)
+    {
+        var run = ProgramRun.Of(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(expected, Assert.Single(run.ErrorLines));
+        Assert.Empty(run.Output);
+    }
+
+    [Fact]
+    public void A_script_that_does_not_parse_exits_2_naming_its_line_before_anything_runs()
+    {
+        using var folder = new TempFolder();
+        string script = folder.File("script.txt", "wait 1\n\nprss 10 10\n");
+
+        var run = ProgramRun.Of("--headless", "--data-dir", folder.Path, "--script", script);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"{script}:3: unknown command 'prss'", Assert.Single(run.ErrorLines));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_the_prefs_command()
+    {
+        var run = ProgramRun.Of("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--script", "--log-to-console", "--frame-time", "--content", "--help", "prefs" })
+            Assert.Contains(option, run.Output);
+    }
+
+    [Fact]
+    public void With_no_display_the_window_says_so_in_one_line_and_exits_1()
+    {
+        using var folder = new TempFolder();
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var run = ProgramRun.Of("--frames", "2", "--data-dir", folder.Path);
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.ErrorLines);
+            Assert.Contains("--headless", line);
+            Assert.Contains("virtual screen", line);
+            Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
+    public void A_first_scene_that_the_content_does_not_list_exits_1_with_one_line()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "content", "scenes"));
+        File.WriteAllText(Path.Combine(folder.Path, "content", "scenes", "list.json"), """{ "format": 1, "scenes": {} }""");
+
+        var run = ProgramRun.Of("--headless", "--frames", "2", "--scene", "5", "--data-dir", folder.Path,
+            "--content", Path.Combine(folder.Path, "content"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("Scene 5 does not exist.", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void Version_prints_the_games_name_and_version_number()
+    {
+        var run = ProgramRun.Of("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^FireRescue \d+\.\d+\.\d+\S*$", Assert.Single(run.OutputLines));
+        Assert.DoesNotContain("+", run.Output);
+        Assert.Empty(run.Error);
+    }
+}

@@ -1,0 +1,70 @@
+using FireRescue.Desktop.Hosting;
+using FireRescue.Desktop.Window;
+
+namespace FireRescue.Tests.Desktop.Hosting;
+
+/// <summary>What the window host gets ready while the window opens, here without any window.</summary>
+public class WindowHeadStartTests
+{
+    [Fact]
+    public void Pictures_font_and_the_first_scene_are_ready_before_the_session_which_then_needs_no_scene_file()
+    {
+        using var folder = new TempFolder();
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = CopyOfContent(folder.Path) };
+
+        using var headStart = WindowHeadStart.Begin(settings, 0);
+        var scenes = headStart.Scenes();
+        using var pictures = headStart.TakePictures();
+        using var glyphs = headStart.TakeGlyphs();
+
+        Assert.True(pictures.TryFind("menu/sky_street", out _));
+        Assert.True(glyphs.IsLoaded);
+        Assert.False(Directory.Exists(settings.SaveFolder), "the head start touched the save folder");
+
+        // The menu was read and checked while the window opened: what its file says now is not read again.
+        File.WriteAllText(Path.Combine(settings.ContentRoot, "scenes", "menu.json"), "{ not json");
+        using var session = GameSession.Open(settings, TextWriter.Null, scenes);
+        Assert.Null(session.StartScene(0));
+        Assert.Equal("menu", session.Loop.Scene!.Name);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(42, false)]
+    public void A_first_scene_that_cannot_load_costs_the_head_start_nothing_and_the_real_start_says_why(int scene, bool breakMenu)
+    {
+        using var folder = new TempFolder();
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = CopyOfContent(folder.Path) };
+        if (breakMenu) File.WriteAllText(Path.Combine(settings.ContentRoot, "scenes", "menu.json"), "{ not json");
+
+        using (var headStart = WindowHeadStart.Begin(settings, scene))
+        {
+            var scenes = headStart.Scenes();
+            using var session = GameSession.Open(settings, TextWriter.Null, scenes);
+            Assert.NotNull(session.StartScene(scene));
+        }
+    }
+
+    [Fact]
+    public void Disposing_without_taking_frees_what_was_made()
+    {
+        using var folder = new TempFolder();
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = MenuFixture.ContentFolder };
+        var headStart = WindowHeadStart.Begin(settings, 0);
+        headStart.Dispose();
+        headStart.Dispose();
+        Assert.False(Directory.Exists(settings.SaveFolder));
+    }
+
+    static string CopyOfContent(string into)
+    {
+        string target = Path.Combine(into, "content");
+        foreach (string file in Directory.GetFiles(MenuFixture.ContentFolder, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(target, Path.GetRelativePath(MenuFixture.ContentFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        return target;
+    }
+}

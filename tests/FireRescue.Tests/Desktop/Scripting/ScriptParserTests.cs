@@ -1,0 +1,70 @@
+using System.Numerics;
+using FireRescue.Desktop.Scripting;
+using FireRescue.Platform.Input;
+
+namespace FireRescue.Tests.Desktop.Scripting;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void Reads_every_command_skipping_comments_and_blank_lines()
+    {
+        const string text = """
+            # open the first level
+            wait 0.5
+              frames 3   # trailing comment
+
+            press 100 200.5
+            move 110 210
+            release
+            tap playbut
+            key down SPACE
+            key up space
+            assert-shown menu
+            assert-hidden shop
+            assert-scene 1
+            assert-text timer   01:30  left  
+            screenshot shots/level1.png
+            quit
+            """;
+
+        var script = ScriptParser.Parse("s.txt", text);
+
+        Assert.Equal<ScriptCommand>(
+        [
+            new WaitCommand(2, "wait 0.5", 0.5),
+            new FramesCommand(3, "frames 3", 3),
+            new PressCommand(5, "press 100 200.5", new Vector2(100, 200.5f)),
+            new MoveCommand(6, "move 110 210", new Vector2(110, 210)),
+            new ReleaseCommand(7, "release"),
+            new TapCommand(8, "tap playbut", "playbut"),
+            new KeyCommand(9, "key down SPACE", Key.Space, true),
+            new KeyCommand(10, "key up space", Key.Space, false),
+            new AssertShownCommand(11, "assert-shown menu", "menu", true),
+            new AssertShownCommand(12, "assert-hidden shop", "shop", false),
+            new AssertSceneCommand(13, "assert-scene 1", 1),
+            new AssertTextCommand(14, "assert-text timer   01:30  left", "timer", "01:30  left"),
+            new ScreenshotCommand(15, "screenshot shots/level1.png", "shots/level1.png"),
+            new QuitCommand(16, "quit"),
+        ], script.Commands);
+    }
+
+    [Theory]
+    [InlineData("wait 1\n\nprss 10 10", "s.txt:3: unknown command 'prss'")]
+    [InlineData("press 10", "s.txt:1: usage: press X Y")]
+    [InlineData("# aim\nmove 10 ten", "s.txt:2: 'ten' is not a number")]
+    [InlineData("wait -1", "s.txt:1: '-1' is not a number of seconds (0 or more)")]
+    [InlineData("frames 2.5", "s.txt:1: '2.5' is not a whole number (0 or more)")]
+    [InlineData("key down shift", "s.txt:1: unknown key 'shift' (keys: space, escape, enter, f11, left, right, up, down)")]
+    [InlineData("key down 1", "s.txt:1: unknown key '1' (keys: space, escape, enter, f11, left, right, up, down)")]
+    [InlineData("key hold space", "s.txt:1: key needs 'down' or 'up', not 'hold'")]
+    [InlineData("release\nquit now", "s.txt:2: quit takes no arguments")]
+    [InlineData("assert-text timer", "s.txt:1: assert-text needs an object name and the text: assert-text NAME TEXT")]
+    [InlineData("tap", "s.txt:1: usage: tap NAME")]
+    public void A_bad_line_fails_the_whole_script_with_its_line_number(string text, string message)
+    {
+        var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", text));
+
+        Assert.Equal(message, error.Message);
+    }
+}

@@ -1,0 +1,87 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
+using FireRescue.Game.Level.Rescue;
+using FireRescue.Platform.Particles;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Tests.Game.Level;
+
+/// <summary>
+/// Every authored level: its wiring, and that aiming well wins it with time to spare. The automatic
+/// player's own run of every level, rescue included, is in the autoplay tests.
+/// </summary>
+public sealed class LevelWiringTests
+{
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_four_fires_clocks_key_and_leave_buttons_are_wired_for_the_level(int n)
+    {
+        var level = new LevelFixture(n);
+        level.RunFrames(1);
+
+        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        Assert.Equal(4, flames.Distinct().Count());
+        var ui = level.All<ingameuiscript>().Single();
+        var stars = level.All<pointsystem>().Single();
+        var result = level.All<UnlockLevels>().Single();
+        var run = level.All<zedeler>().Single();
+        void SameFires(params ParticleEmitter[] watched) => Assert.Equal(flames.ToHashSet(), watched.ToHashSet());
+        SameFires(ui.f1, ui.f2, ui.f3, ui.f4);
+        SameFires(stars.a1, stars.a2, stars.a3, stars.a4);
+        SameFires(result.f1, result.f2, result.f3, result.f4);
+        SameFires(run.a1, run.a2, run.a3, run.a4);
+
+        Assert.Equal(result.count, ui.count);
+        Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
+
+        static (object, string) Only(Button button)
+        {
+            var call = Assert.Single(button.OnPress);
+            return (call.Target, call.Method);
+        }
+        Assert.Equal((stars, $"level{n}"), Only(result.rematchbutton.RequireComponent<Button>()));
+        Assert.Equal((stars, n < 16 ? $"level{n + 1}" : "adbutton"), Only(result.nextlevelbutton.RequireComponent<Button>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_wall_follows_the_effects_slider_and_every_fire_burns_below_the_interface_within_the_view(int n)
+    {
+        var level = new LevelFixture(n);
+        level.RunFrames(1);
+
+        var walls = level.All<Duvar>().ToList();
+        Assert.NotEmpty(walls);
+        var slider = level.All<ingameuiscript>().Single().volumeEF;
+        slider.Value = 0.27f;
+        Assert.All(walls, wall => Assert.Equal(0.27f, wall.crashaud.Volume));
+
+        foreach (var fire in level.All<Extingush>())
+        {
+            var view = level.ViewPoint(fire.ext.Position);
+            Assert.InRange(view.X, 40f, 1240f);
+            Assert.InRange(view.Y, 150f, 620f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Aiming_at_each_fire_in_turn_breaks_every_wall_and_wins_after_a_quarter_of_the_clock_with_fifteen_percent_left(int n)
+    {
+        var level = new LevelFixture(n);
+        level.RunFrames(2);
+        var ui = level.All<ingameuiscript>().Single();
+        var result = level.All<UnlockLevels>().Single();
+        float limit = ui.count;
+
+        Assert.True(level.PutOutEveryFire(), "a fire would not go out");
+        level.RunFrames(2);
+
+        Assert.True(result.win.ActiveSelf, "the level was not won");
+        Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
+        Assert.InRange(ui.count, 0.15f * limit, 0.75f * limit);
+        Assert.All(level.All<Duvar>(), wall => Assert.False(wall.willdestroy.ActiveSelf, "a wall stood in no shot's way"));
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using FireRescue.Game.Flow;
+using FireRescue.Game.Level.Rescue;
+using FireRescue.Platform.Animation;
+using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Particles;
+using FireRescue.Platform.Physics;
+using FireRescue.Platform.Widgets;
+
+namespace FireRescue.Tests.Support;
+
+/// <summary>
+/// A minimal level built in code: four fire emitters, the interface with its labels, panels, buttons
+/// and sounds, the star awards, a result object, and the rescue run with six rescuer bodies on one
+/// street. The six rescuers start at x = 10; the victims wait at x = 5 and the hospital stands at x = 0.
+/// Fields can be changed before the scene starts, as a scene file would author them.
+/// </summary>
+public sealed class FlowLevel
+{
+    public const int HospitalLayer = 8;
+    public const int VictimLayer = 9;
+    public const int RescuerLayer = 13;
+    public const float RescuerStartX = 10;
+
+    readonly List<SceneObject> roots = new();
+
+    public FlowLevel(GameServices services, int sceneNumber = 1)
+    {
+        Fires = [Emitter("fire1"), Emitter("fire2"), Emitter("fire3"), Emitter("fire4")];
+
+        Hospital = Root("hospital", new Vector2(0, 0), HospitalLayer);
+        Hospital.AddComponent(new BoxCollider { Size = new Vector2(2, 2), IsSensor = true });
+        VictimSpot = Root("victims", new Vector2(5, 0), VictimLayer);
+        VictimSpot.AddComponent(new CircleCollider { Radius = 0.5f, IsSensor = true });
+        Victims = [Root("hum1"), Root("hum2"), Root("hum3"), Root("hum4")];
+
+        Rescuers = new RigidBody[6];
+        for (int i = 0; i < Rescuers.Length; i++)
+        {
+            var rescuer = Root("rescuer" + i, new Vector2(RescuerStartX, 0), RescuerLayer);
+            rescuer.AddComponent(new CircleCollider { Radius = 0.3f, IsSensor = true });
+            Rescuers[i] = rescuer.AddComponent(new RigidBody { GravityScale = 0 });
+        }
+        RescuerAnimator = Root("azanim").AddComponent(new AnimationController());
+
+        StopButton = ImageButton("stopbutton", new Vector2(1200, 660));
+        PanelPause = Root("panelpause");
+        ResumeButton = ImageButton("backtogame", new Vector2(640, 360), PanelPause);
+        PanelEnd = Root("panelson");
+
+        Ui = new ingameuiscript
+        {
+            f1 = Fires[0],
+            f2 = Fires[1],
+            f3 = Fires[2],
+            f4 = Fires[3],
+            endgamelevelup = Sound("endgamelevelup"),
+            gamemusic = Sound("gamemusic"),
+            firesund = Sound("firesund"),
+            water = Sound("water"),
+            rock = Sound("rock"),
+            volumeM = Slider("volumeM"),
+            volumeEF = Slider("volumeEF"),
+            süre = Label("süre", "authored"),
+            stopbutton = StopButton,
+            panelpause = PanelPause,
+            backtogame = ResumeButton,
+            volumesound = Slider("volumesound"),
+            panelson = PanelEnd,
+            mainmenu = ImageButton("mainmenu", new Vector2(500, 200), PanelEnd),
+            starpoint = Label("uistarpoint", "authored"),
+            adbutton = Root("adbutton"),
+            ad1 = Root("ad1"),
+            ad2 = Root("ad2"),
+            watchad = ImageButton("watchad", new Vector2(800, 200), PanelEnd),
+            acil0 = Rescuers[0].Transform,
+            dog1 = Rescuers[1].Transform,
+            dog2 = Rescuers[2].Transform,
+            dog3 = Rescuers[3].Transform,
+            azt = Rescuers[5].Transform,
+            angt = Rescuers[4].Transform,
+            hosp = LayerMask.Of(HospitalLayer),
+            endcircle = 0.5f,
+            count = 60,
+        };
+        Points = new pointsystem
+        {
+            coin = Sound("coin"),
+            a1 = Fires[0],
+            a2 = Fires[1],
+            a3 = Fires[2],
+            a4 = Fires[3],
+            starpoint = Label("starpoint", "authored"),
+            endgamestarpoint = Label("endgamestarpoint", "authored"),
+            loadingbackground = Root("loadingbackground"),
+        };
+        Result = new UnlockLevels
+        {
+            f1 = Fires[0],
+            f2 = Fires[1],
+            f3 = Fires[2],
+            f4 = Fires[3],
+            win = Root("win"),
+            nextlevelbutton = Root("nextlevelbutton"),
+            lose = Root("lose"),
+            rematchbutton = Root("rematchbutton"),
+            count = 60,
+            unlockedlevel = "unlock2",
+            süre = Label("resultsüre", ""),
+        };
+        Rescue = new zedeler
+        {
+            a1 = Fires[0],
+            a2 = Fires[1],
+            a3 = Fires[2],
+            a4 = Fires[3],
+            azattack1 = Root("azattack1"),
+            azanim = RescuerAnimator,
+            köpaud = Sound("köpaud"),
+            docaud = Sound("docaud"),
+            fireaud = Sound("fireaud"),
+            azaud = Sound("azaud"),
+            az1aud = Sound("az1aud"),
+            angaud = Sound("angaud"),
+            gamemusicaud = Ui.gamemusic,
+            köpvol = Slider("köpvol"),
+            docvol = Slider("docvol"),
+            firevol = Slider("firevol"),
+            circle1 = 0.5f,
+            circle2 = 0.5f,
+            human = LayerMask.Of(VictimLayer),
+            hospital = LayerMask.Of(HospitalLayer),
+            doc = Rescuers[0].Transform,
+            köpt = Rescuers[1].Transform,
+            köpt1 = Rescuers[2].Transform,
+            köpt2 = Rescuers[3].Transform,
+            azt = Rescuers[5].Transform,
+            angt = Rescuers[4].Transform,
+            docrb = Rescuers[0],
+            köpkerb = Rescuers[1],
+            köpkerb1 = Rescuers[2],
+            köpkerb2 = Rescuers[3],
+            azrb = Rescuers[5],
+            angrb = Rescuers[4],
+            speed = 500,
+            jump = 350,
+            doc1 = Root("doc1"),
+            doc2 = Root("doc2"),
+            köp1 = Root("köp1"),
+            köp2 = Root("köp2"),
+            köps1 = Root("köps1"),
+            köps2 = Root("köps2"),
+            köpk1 = Root("köpk1"),
+            köpk2 = Root("köpk2"),
+            az1 = Root("az1"),
+            az2 = Root("az2"),
+            ang1 = Root("ang1"),
+            ang2 = Root("ang2"),
+            hum1 = Victims[0],
+            hum2 = Victims[1],
+            hum3 = Victims[2],
+            hum4 = Victims[3],
+        };
+        StopButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.stopbutto)));
+        StopButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.stopbutton)));
+        ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.backtogam)));
+        ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.backtogame)));
+
+        var controller = Root("level");
+        controller.AddComponent(Ui);
+        controller.AddComponent(Points);
+        controller.AddComponent(Result);
+        controller.AddComponent(Rescue);
+
+        Scene = new Scene("flow level", services) { Number = sceneNumber };
+        foreach (var root in roots) Scene.AddRoot(root);
+    }
+
+    public Scene Scene { get; }
+    public ParticleEmitter[] Fires { get; }
+    public SceneObject Hospital { get; }
+    public SceneObject VictimSpot { get; }
+    public SceneObject[] Victims { get; }
+    public RigidBody[] Rescuers { get; }
+    public AnimationController RescuerAnimator { get; }
+    public Button StopButton { get; }
+    public Button ResumeButton { get; }
+    public SceneObject PanelPause { get; }
+    public SceneObject PanelEnd { get; }
+    public ingameuiscript Ui { get; }
+    public pointsystem Points { get; }
+    public UnlockLevels Result { get; }
+    public zedeler Rescue { get; }
+
+    /// <summary>What the fire code does when it puts a fire out.</summary>
+    public void PutOut(params int[] fires)
+    {
+        foreach (int fire in fires) Fires[fire].EmissionEnabled = false;
+    }
+
+    public void PutOutAll() => PutOut(0, 1, 2, 3);
+
+    /// <summary>A menu stand-in for scene 0: one object named "menu".</summary>
+    public static Scene Menu(GameServices services)
+    {
+        var scene = new Scene("menu", services) { Number = 0 };
+        scene.AddRoot(new SceneObject("menu"));
+        return scene;
+    }
+
+    SceneObject Root(string name, Vector2 position = default, int layer = 0)
+    {
+        var node = new SceneObject(name) { Layer = layer };
+        node.Transform.LocalPosition = position;
+        roots.Add(node);
+        return node;
+    }
+
+    ParticleEmitter Emitter(string name) => Root(name).AddComponent(new ParticleEmitter());
+
+    AudioSource Sound(string name) => Root(name).AddComponent(new AudioSource { Clip = name, Loop = true, Volume = 0.9f });
+
+    Slider Slider(string name) => Root(name).AddComponent(new Slider());
+
+    TextLabel Label(string name, string text) => Root(name).AddComponent(new TextLabel { Text = text });
+
+    Button ImageButton(string name, Vector2 viewPosition, SceneObject? parent = null)
+    {
+        var node = new SceneObject(name);
+        node.Transform.LocalPosition = viewPosition;
+        if (parent is null) roots.Add(node);
+        else parent.AddChild(node);
+        node.AddComponent(new UiImage { Size = new Vector2(80, 80) });
+        return node.AddComponent(new Button { Size = new Vector2(80, 80) });
+    }
+}

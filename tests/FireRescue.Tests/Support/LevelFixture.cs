@@ -1,0 +1,87 @@
+using System.Numerics;
+using FireRescue.Desktop.Autoplay;
+using FireRescue.Game;
+using FireRescue.Game.Level;
+using FireRescue.Platform.Ads;
+using FireRescue.Platform.Input;
+using FireRescue.Platform.Loading;
+using FireRescue.Platform.Logging;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.SceneFiles;
+using FireRescue.Platform.Store;
+
+namespace FireRescue.Tests.Support;
+
+/// <summary>An authored level scene running headless at 60 frames a second, played through one finger.</summary>
+internal sealed class LevelFixture
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly InputFrame input = new();
+    Vector2? finger;
+
+    /// <param name="prepare">Writes saved keys before the level is made, as earlier play would have.</param>
+    /// <param name="ads">Settings of the ad stand-in, for example to make every load fail.</param>
+    public LevelFixture(int level, Action<KeyValueStore>? prepare = null, AdSettings? ads = null)
+    {
+        Store.SetFloat("endgamelvlup", 0.5f);
+        prepare?.Invoke(Store);
+        var source = new SceneFileSource(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
+        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads))
+        {
+            RethrowHookErrors = true,
+        };
+        Loop = new GameLoop(Services);
+        Loop.Start(level);
+    }
+
+    public KeyValueStore Store { get; } = KeyValueStore.InMemory();
+    public MemoryLog Log { get; } = new();
+    public GameServices Services { get; }
+    public GameLoop Loop { get; }
+    public Scene Scene => Loop.Scene!;
+
+    public IEnumerable<T> All<T>() where T : class =>
+        Scene.AllObjects().Where(o => !o.IsRemoved).SelectMany(o => o.Components).OfType<T>();
+
+    public throwing_water_script Cannon => All<throwing_water_script>().Single();
+
+    public Vector2 ViewPoint(Vector2 world) => Scene.Camera.WorldToView(world);
+
+    /// <summary>Puts the finger down (or moves it) at a view point; the next frames hold it there.</summary>
+    public void Touch(Vector2 viewPoint) => finger = viewPoint;
+
+    public void Lift() => finger = null;
+
+    public void RunFrames(int count, Action? afterEach = null)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            input.Clear();
+            if (finger is { } point) input.Contacts.Add(new PointerContact(0, point));
+            Loop.RunFrame(FrameTime, input);
+            Loop.FinishFrame();
+            afterEach?.Invoke();
+        }
+    }
+
+    /// <summary>Where a player would hold the finger to hit the target along the cannon's low arc.</summary>
+    public Vector2 AimPoint(Vector2 target) =>
+        LowArcAim.ViewPoint(Cannon, Scene, target, FrameTime) ?? throw new InvalidOperationException($"the cannon cannot reach {target}");
+
+    /// <summary>Holds the aim on each burning fire in turn until it goes out; false if one would not.</summary>
+    public bool PutOutEveryFire(Action? afterEachFrame = null)
+    {
+        foreach (var fire in All<Extingush>().OrderBy(f => f.ext.Position.X).ToList())
+        {
+            Touch(AimPoint(fire.ext.Position));
+            int frames = 0;
+            while (fire.ates1.EmissionEnabled && frames++ < 60 * 12) RunFrames(1, afterEachFrame);
+            Lift();
+            RunFrames(2, afterEachFrame);
+            if (fire.ates1.EmissionEnabled) return false;
+        }
+        return true;
+    }
+}
