@@ -33,8 +33,11 @@ public sealed class NoticeBannerPainter(WidgetPainter pictures, TextRenderer tex
         if (shown <= 0) return;
         byte alpha = (byte)(255 * MathF.Min(1, shown * 1.5f));
 
+        const float AroundText = Padding + BadgeRadius * 2 + Padding + Padding * 1.5f;
         float textWidth = MathF.Max(text.Measure(notice.Headline, HeadlineSize).X, text.Measure(notice.Detail, DetailSize).X);
-        float width = Math.Clamp(Padding + BadgeRadius * 2 + Padding + textWidth + Padding * 1.5f, MinWidth, MaxWidth);
+        // A line too long for the widest banner is drawn smaller rather than past its edge.
+        float fit = MathF.Min(1, (MaxWidth - AroundText) / textWidth);
+        float width = Math.Clamp(AroundText + textWidth * fit, MinWidth, MaxWidth);
         float top = Top - (1 - shown) * (Top + Height + 12);
         var box = new Rectangle((Camera.ViewWidth - width) / 2, top, width, Height);
         var (body, gloss) = notice.Kind == NoticeKind.Relief ? Relief : Trouble;
@@ -58,8 +61,8 @@ public sealed class NoticeBannerPainter(WidgetPainter pictures, TextRenderer tex
         }
 
         float left = badge.X + BadgeRadius + Padding;
-        Outlined(notice.Headline, new Vector2(left, box.Y + 16), HeadlineSize, Faded(Color.White, alpha), Faded(Ink, alpha));
-        text.Draw(draw, notice.Detail, new Vector2(left, box.Y + 64), DetailSize, Faded(DetailText, alpha));
+        Outlined(notice.Headline, new Vector2(left, box.Y + 16), HeadlineSize * fit, Faded(Color.White, alpha), Faded(Ink, alpha));
+        text.Draw(draw, notice.Detail, new Vector2(left, box.Y + 64), DetailSize * fit, Faded(DetailText, alpha));
     }
 
     void Outlined(string line, Vector2 topLeft, float size, Color color, Color outline)

@@ -11,7 +11,7 @@ static class SaveNotices
 
     public static Notice KeysLeftOut(int count, string copy) => new(NoticeKind.Trouble,
         count == 1 ? "One saved value could not be read" : $"{count} saved values could not be read",
-        $"The rest of your save is in play. A copy as it was is kept as {Path.GetFileName(copy)}.");
+        $"The rest plays on. Your save as it was is kept as {Path.GetFileName(copy)}.");
 
     public static Notice MemoryOnly() => new(NoticeKind.Trouble,
         "Your save could not be opened",
