@@ -21,9 +21,17 @@ sealed class StopSignals : IDisposable
     public static StopSignals Listen(GameServices services)
     {
         var signals = new StopSignals(services);
-        // Where the platform has no such signals, there is nothing to listen for.
-        if (OperatingSystem.IsWindows()) return signals;
-        foreach (var signal in Stopping) signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+        foreach (var signal in Stopping)
+        {
+            try
+            {
+                signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Where the system has no such signal, there is nothing to listen for.
+            }
+        }
         return signals;
     }
 
