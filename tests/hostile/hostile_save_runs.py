@@ -63,7 +63,7 @@ def script(name, text):
     return str(path)
 
 
-IDLE = script("idle.txt", "frames 2\nwait 100000\n")
+IDLE = script("idle.txt", "frames 2\nwait 1000000\n")
 # The menu's settings, the music slider dragged to and fro all the while: each drag writes its volume.
 SLIDE = script("slide.txt", "frames 60\ntap settingsButton\nframes 3\n"
                + "".join(f"press 600 396\nmove {700 + 60 * (i % 2)} 396\nframes 2\nrelease\nframes 20000\n" for i in range(60)) + "quit\n")
@@ -184,53 +184,70 @@ def stop_signals_while_shopping(seconds):
                "; ".join(broken) or "nothing")
 
 
-def hold_lock(path, seconds, ready):
-    with open(path, "r+b") as f:
-        fcntl.lockf(f, fcntl.LOCK_EX)
-        ready.set()
-        time.sleep(seconds)
+def play_past(obstacle_seconds, remove, *args, env=None):
+    """Plays the idle menu while an obstacle stands, takes it away, plays on a little, then stops the game as a player would."""
+    game = start("--headless", "--script", IDLE, *args, env=env)
+    time.sleep(obstacle_seconds)
+    remove()
+    # Long enough for a game that retries its save in play to reach it again.
+    time.sleep(2.5)
+    game.send_signal(signal.SIGTERM)
+    _, err = game.communicate(timeout=60)
+    return game.returncode, said(err)
+
+
+def told_at_start(lines):
+    if any("Progress stays in memory" in l for l in lines):
+        return "'Progress stays in memory' + banner 'Your save could not be opened'"
+    if any("could not be opened at first" in l for l in lines):
+        return "'could not be opened at first; it opened … later'"
+    return "nothing to tell" if not lines else "; ".join(lines)
 
 
 def locked_by_another_program():
-    for label, low, high in (("for a moment (0.2-2.5 s)", 0.2, 2.5), ("for long (10 s)", 10, 10)):
+    for label, low, high in (("for a moment (0.2-2.5 s)", 0.2, 2.5), ("for long (5-8 s)", 5, 8)):
         tries, broken, told = ROUNDS, [], set()
         for _ in range(tries):
             data = fresh("locked")
             before = (data / "progress.db").read_bytes()
-            ready = threading.Event()
-            holder = threading.Thread(target=hold_lock, args=(data / "progress.db", random.uniform(low, high), ready))
+            release = threading.Event()
+            held = threading.Event()
+            holder = threading.Thread(target=hold_lock, args=(data / "progress.db", held, release))
             holder.start()
-            ready.wait()
-            code, _, err = run("--headless", "--frames", "60000", "--data-dir", str(data))
+            held.wait()
+            code, lines = play_past(random.uniform(low, high), release.set, "--data-dir", str(data))
             holder.join()
-            lines = said(err)
-            memory_only = any("Progress stays in memory" in l for l in lines)
-            told.add("'Progress stays in memory' + banner 'Your save could not be opened'" if memory_only
-                     else "'could not be opened at first; it opened … later'" if any("could not be opened at first" in l for l in lines)
-                     else "nothing to tell")
+            told.add(told_at_start(lines))
             gone = lost(data)
+            memory_only = any("Progress stays in memory" in l for l in lines)
             if code != 0 or gone or (memory_only and (data / "progress.db").read_bytes() != before):
                 broken.append(f"exit {code}, lost {gone}")
         record(f"Save locked by another program {label}", tries, " / ".join(sorted(told)), "; ".join(broken) or "nothing")
+
+
+def hold_lock(path, held, release):
+    with open(path, "r+b") as f:
+        fcntl.lockf(f, fcntl.LOCK_EX)
+        held.set()
+        release.wait()
 
 
 def read_only_folder():
     if not IS_ROOT:
         record("Read-only save folder", 0, "skipped: needs root for chattr", "-")
         return
-    tries, broken = ROUNDS, []
+    tries, broken, told = ROUNDS, [], set()
     for _ in range(tries):
         data = fresh("readonly")
         before = (data / "progress.db").read_bytes()
         subprocess.run(["chattr", "+i", str(data)], check=True)
-        game = start("--headless", "--frames", "60000", "--data-dir", str(data))
-        time.sleep(random.uniform(0.5, 4))
-        subprocess.run(["chattr", "-i", str(data)], check=True)
-        _, err = game.communicate(timeout=60)
-        if game.returncode != 0 or lost(data) or (data / "progress.db").read_bytes() != before:
-            broken.append(f"exit {game.returncode}, lost {lost(data)}")
-    record("Read-only save folder, writable again during the run", tries,
-           "'Progress stays in memory' line + banner 'Your save could not be opened'", "; ".join(broken) or "nothing")
+        code, lines = play_past(random.uniform(0.5, 5), lambda: subprocess.run(["chattr", "-i", str(data)], check=True),
+                                "--data-dir", str(data))
+        told.add(told_at_start(lines))
+        memory_only = any("Progress stays in memory" in l for l in lines)
+        if code != 0 or lost(data) or (memory_only and (data / "progress.db").read_bytes() != before):
+            broken.append(f"exit {code}, lost {lost(data)}")
+    record("Read-only save folder, writable again during the run", tries, " / ".join(sorted(told)), "; ".join(broken) or "nothing")
 
 
 def tiny_disk():
@@ -240,37 +257,43 @@ def tiny_disk():
         record("Full disk", 0, "skipped: cannot mount a tiny tmpfs", "-")
         return
     try:
-        for label, fill_at in (("at start", None), ("in play", 0.6)):
-            tries, broken, told = ROUNDS, [], set()
-            for attempt in range(tries):
-                # The save on the tiny disk, the log beside the other runs': only the save meets the full disk.
-                env = {"XDG_DATA_HOME": str(mount), "XDG_STATE_HOME": str(WORK / f"state-{label}-{attempt}")}
-                data = mount / "firerescue"
-                shutil.rmtree(data, ignore_errors=True)
-                shutil.copytree(fresh("disk"), data)
-                filler = mount / "filler"
-                if fill_at is None:
-                    fill(filler)
-                game = start("--headless", "--script", SLIDE, env=env)
-                if fill_at is not None:
-                    time.sleep(fill_at)
-                    fill(filler)
-                # At start, room comes back within the game's patience or after it.
-                time.sleep(random.uniform(0.5, 5) if fill_at is None else random.uniform(0.5, 2))
-                filler.unlink()
-                _, err = game.communicate(timeout=120)
-                lines = said(err)
-                told.add("'Progress stays in memory' + banner 'Your save could not be opened'" if any("Progress stays in memory" in l for l in lines)
-                         else "'could not be opened at first; it opened … later'" if any("could not be opened at first" in l for l in lines)
-                         else "'Could not save …' then 'works again' + the two banners" if any("works again" in l for l in lines)
-                         else "nothing to tell")
-                gone = lost(data)
-                if game.returncode != 0 or gone:
-                    broken.append(f"exit {game.returncode}, lost {gone}")
-            record(f"Full disk (1 MB tmpfs) {label}, room again during the run", tries, " / ".join(sorted(told)),
-                   "; ".join(broken) or "nothing")
+        # At start: the disk is full before the game opens its save; room comes back within its patience or after it.
+        tries, broken, told = ROUNDS, [], set()
+        for attempt in range(tries):
+            data, env, filler = on_tiny_disk(mount, f"start-{attempt}")
+            fill(filler)
+            code, lines = play_past(random.uniform(0.5, 5), filler.unlink, env=env)
+            told.add(told_at_start(lines))
+            if code != 0 or lost(data):
+                broken.append(f"exit {code}, lost {lost(data)}")
+        record("Full disk (1 MB tmpfs) at start, room again during the run", tries, " / ".join(sorted(told)), "; ".join(broken) or "nothing")
+
+        # In play: the disk fills while the music slider is dragged to and fro, each drag a write, and then has room again.
+        tries, broken, told = ROUNDS, [], set()
+        for attempt in range(tries):
+            data, env, filler = on_tiny_disk(mount, f"play-{attempt}")
+            game = start("--headless", "--script", SLIDE, env=env)
+            time.sleep(0.6)
+            fill(filler)
+            time.sleep(random.uniform(0.5, 2))
+            filler.unlink()
+            _, err = game.communicate(timeout=120)
+            lines = said(err)
+            told.add("'Could not save …' then 'works again' + the two banners" if any("works again" in l for l in lines)
+                     else told_at_start(lines))
+            if game.returncode != 0 or lost(data):
+                broken.append(f"exit {game.returncode}, lost {lost(data)}")
+        record("Full disk (1 MB tmpfs) in play, room again during the run", tries, " / ".join(sorted(told)), "; ".join(broken) or "nothing")
     finally:
         subprocess.run(["umount", str(mount)])
+
+
+def on_tiny_disk(mount, name):
+    """A save with progress on the tiny disk, the log beside the other runs': only the save meets the full disk."""
+    data = mount / "firerescue"
+    shutil.rmtree(data, ignore_errors=True)
+    shutil.copytree(fresh("disk"), data)
+    return data, {"XDG_DATA_HOME": str(mount), "XDG_STATE_HOME": str(WORK / f"state-{name}")}, mount / "filler"
 
 
 def fill(path):
