@@ -45,10 +45,15 @@ GAME = build()
 ENV = {k: v for k, v in os.environ.items() if k not in ("DISPLAY", "WAYLAND_DISPLAY")}
 
 
+def as_in_a_terminal():
+    # A game started from a terminal hears SIGINT and SIGHUP; one started as a background job of a script would not.
+    for heard in (signal.SIGINT, signal.SIGHUP, signal.SIGTERM):
+        signal.signal(heard, signal.SIG_DFL)
+
+
 def start(*args, env=None):
-    # A session of its own, so SIGINT reaches the game as a terminal's Ctrl+C would, not ignored as a background job's.
     return subprocess.Popen(["dotnet", str(GAME), *args], stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True,
-                            env={**ENV, **(env or {})}, start_new_session=True)
+                            env={**ENV, **(env or {})}, start_new_session=True, preexec_fn=as_in_a_terminal)
 
 
 def run(*args, timeout=120):
@@ -72,8 +77,9 @@ SLIDE = script("slide.txt", "frames 60\ntap settingsButton\nframes 3\n"
 def shopping_script():
     text = ["frames 2", "tap shopButton"]
     for rescuer in range(1, 6):
-        text += ["tap rightButton", "frames 4000", "tap buyButton", "frames 4000"]
-        text += ["tap rightButton"] * (6 - rescuer) + ["frames 2000", "tap equipButton", "frames 2000"]
+        # Long enough between taps that a run lasts seconds, so a kill can land anywhere in it.
+        text += ["tap rightButton", "frames 40000", "tap buyButton", "frames 40000"]
+        text += ["tap rightButton"] * (6 - rescuer) + ["frames 20000", "tap equipButton", "frames 20000"]
         text += ["tap rightButton"] * rescuer
     return script("shopping.txt", "\n".join(text + ["quit", ""]))
 
@@ -153,7 +159,7 @@ def kills_while_shopping(seconds):
     for _ in range(tries):
         data = fresh("kill", stars=1000)
         game = start("--headless", "--data-dir", str(data), "--script", SHOPPING)
-        time.sleep(random.uniform(0.05, seconds))
+        time.sleep(random.uniform(0.3, seconds))
         game.kill()
         game.wait()
         ok, where = shop_is_whole(data)
@@ -166,21 +172,26 @@ def kills_while_shopping(seconds):
 
 def stop_signals_while_shopping(seconds):
     for name in ("SIGTERM", "SIGINT", "SIGHUP"):
-        tries, broken = ROUNDS, []
-        for _ in range(tries):
+        landed, broken, points = 0, [], set()
+        # Only a signal that finds the game still playing counts as a try.
+        while landed < ROUNDS:
             data = fresh("signal", stars=1000)
-            game = start("--headless", "--data-dir", str(data), "--script", IDLE if random.random() < 0.3 else SHOPPING)
-            time.sleep(random.uniform(0.3, max(0.4, seconds)))
-            finished_first = game.poll() is not None
+            game = start("--headless", "--data-dir", str(data), "--script", SHOPPING)
+            time.sleep(random.uniform(0.3, seconds))
+            if game.poll() is not None:
+                continue
+            landed += 1
             game.send_signal(getattr(signal, name))
-            out, err = game.communicate(timeout=60)
+            _, err = game.communicate(timeout=60)
             log = (data / "firerescue.log").read_text().splitlines()
             ok, where = shop_is_whole(data)
+            points.add(where)
             clean = (game.returncode == 0 and not (data / "progress.db-wal").exists()
-                     and (finished_first or log[-1] == f"Stopping on {name}: the save is committed and closed."))
+                     and log[-1] == f"Stopping on {name}: the save is committed and closed.")
             if not (ok and clean):
                 broken.append(f"exit {game.returncode}, {where}, last log line {log[-1]!r}")
-        record(f"{name} at a random moment", tries, "exit 0, log ends 'Stopping on " + name + "', save closed clean",
+        record(f"{name} at a random moment while buying and equipping", landed,
+               f"exit 0, log ends 'Stopping on {name}', save closed clean ({len(points)} different points of the shopping)",
                "; ".join(broken) or "nothing")
 
 
