@@ -58,6 +58,7 @@ sealed class SprayingLevel
         int pictures = 0, particles = 0;
         foreach (var component in Scene.Components)
             if (component is FireRescue.Platform.Drawing.SpriteRenderer { Enabled: true } sprite && sprite.IsActiveInScene) pictures++;
+            else if (component is FireRescue.Platform.Drawing.StreakSprite { IsShown: true } or FireRescue.Platform.Drawing.ImpactSplash { IsShown: true }) pictures++;
             else if (component is FireRescue.Platform.Particles.ParticleEmitter emitter) particles += emitter.LiveCount;
             else if (component is FireRescue.Platform.Widgets.Widget { IsActiveInScene: true }) pictures++;
         return (pictures, particles);

@@ -44,6 +44,7 @@ static class GameLauncher
             DataDirectory = request.DataDirectory,
             LogToConsole = request.LogToConsole,
             ContentRoot = content,
+            DebugKeys = request.DebugKeys,
         };
         var run = new HeadlessRun
         {

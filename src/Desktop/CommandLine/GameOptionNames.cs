@@ -11,5 +11,6 @@ static class GameOptionNames
     public const string LogToConsole = "--log-to-console";
     public const string FrameTime = "--frame-time";
     public const string Content = "--content";
+    public const string DebugKeys = "--debug-keys";
     public const string ReportFirstFrame = "--report-first-frame";
 }

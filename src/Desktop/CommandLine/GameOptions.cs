@@ -53,6 +53,11 @@ sealed class GameOptions
         CustomParser = OptionParsers.Path(path => PathValues.ContentFolder(GameOptionNames.Content, path)),
     };
 
+    public Option<bool> DebugKeys { get; } = new(GameOptionNames.DebugKeys)
+    {
+        Description = "Let the keys for testing act: holding space in the menu writes the first-run defaults again.",
+    };
+
     /// <summary>For the start-up measurement: not listed in the help.</summary>
     public Option<bool> ReportFirstFrame { get; } = new(GameOptionNames.ReportFirstFrame)
     {
@@ -62,7 +67,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -77,5 +82,6 @@ sealed class GameOptions
         FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,
         ContentFolder = parsed.GetValue(Content),
         ReportFirstFrame = parsed.GetValue(ReportFirstFrame),
+        DebugKeys = parsed.GetValue(DebugKeys),
     };
 }

@@ -17,4 +17,6 @@ public sealed record GameRunRequest
     public string? ContentFolder { get; init; }
 
     public bool ReportFirstFrame { get; init; }
+
+    public bool DebugKeys { get; init; }
 }

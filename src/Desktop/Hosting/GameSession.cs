@@ -78,7 +78,7 @@ public sealed class GameSession : IDisposable
         }
         source ??= SceneFiles(settings);
         var loader = new SceneLoader(source) { WaitForLoads = waitForLoads };
-        return new GameSession(folderLock, fileLog, log, store, notices, new GameServices(store, log, loader));
+        return new GameSession(folderLock, fileLog, log, store, notices, new GameServices(store, log, loader) { DebugKeys = settings.DebugKeys });
     }
 
     /// <summary>The content folder's scene files, as a session plays them when given no other source.</summary>

@@ -12,6 +12,9 @@ public sealed record SessionSettings
 
     public string ContentRoot { get; init; } = "content";
 
+    /// <summary>The keys for testing act (--debug-keys).</summary>
+    public bool DebugKeys { get; init; }
+
     public string SaveFolder => DataDirectory ?? GameFolders.DataFolder();
 
     public string LogFolder => DataDirectory ?? GameFolders.StateFolder();

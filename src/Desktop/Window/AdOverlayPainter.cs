@@ -8,7 +8,8 @@ namespace FireRescue.Desktop.Window;
 /// <summary>Draws the ad that covers the window: a house advertisement, its progress, then the close control.</summary>
 public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text, DrawCalls draw)
 {
-    static readonly Color Backdrop = new(16, 24, 48, 235);
+    // Opaque, as a real advertisement covers the game: nothing of the screen below may show through.
+    static readonly Color Backdrop = new(16, 24, 48, 255);
     static readonly Color Bar = new(255, 170, 40, 255);
     static readonly Color BarBack = new(255, 255, 255, 60);
 

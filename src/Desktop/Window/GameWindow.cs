@@ -11,8 +11,8 @@ namespace FireRescue.Desktop.Window;
 /// <summary>
 /// The resizable game window. While the window is exactly the logical 1280 × 720 view, frames draw
 /// straight into it; at any other size the view is drawn into an off-screen picture of that size and
-/// letterboxed into the window. Screenshots always show the logical view. F11 toggles full screen;
-/// the window's close button ends the game.
+/// letterboxed into the window, looking just the same. Screenshots always show the logical view. F11
+/// toggles full screen; the window's close button ends the game.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
     readonly AdOverlayPainter adOverlay;
     readonly NoticeBannerPainter noticeBanner;
     readonly PlayerNotices? notices;
-    readonly PointerReader pointers = new();
+    readonly PointerReader pointers;
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
     bool f11WasDown;
@@ -52,6 +52,8 @@ public sealed class GameWindow : IDisposable
         adOverlay = new AdOverlayPainter(widgets, text, draw);
         noticeBanner = new NoticeBannerPainter(widgets, text, draw);
         this.notices = notices;
+        pointers = new PointerReader();
+        if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
@@ -94,11 +96,11 @@ public sealed class GameWindow : IDisposable
 
     public LetterboxView Letterbox => LetterboxView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key.</summary>
+    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key, held or scripted.</summary>
     public void ReadInput(InputFrame input)
     {
         pointers.Read(input, Letterbox);
-        bool f11 = Raylib.IsKeyDown(KeyboardKey.F11);
+        bool f11 = input.KeysHeld.Contains(Key.F11);
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
     }
@@ -149,7 +151,13 @@ public sealed class GameWindow : IDisposable
             hasView = true;
         }
         Raylib.BeginTextureMode(view);
+        // Colours blend as in the window, but coverage adds up: a see-through flame or puff of smoke
+        // over the opaque view leaves it opaque. Blending alpha like colour would leave such pixels
+        // part see-through, and the pass into the window would blend them a second time, over black.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         DrawView(scene, ads);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
 
@@ -174,6 +182,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        pointers.Dispose();
         text.Dispose();
         pictures.Dispose();
         if (hasView) Raylib.UnloadRenderTexture(view);

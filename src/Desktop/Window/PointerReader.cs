@@ -7,9 +7,10 @@ namespace FireRescue.Desktop.Window;
 /// <summary>
 /// Reads the window's touch points and mouse into the engine's input frame, in logical view pixels.
 /// Touch points come first; the left mouse button is the last contact. Contacts get rising ids so the
-/// engine can tell which began first.
+/// engine can tell which began first. Every mouse press is a contact of its own: one released before
+/// the frame could see it held (a quick click) is down for one frame and up in the next.
 /// </summary>
-public sealed class PointerReader
+public sealed class PointerReader : IDisposable
 {
     const int MouseContact = 1_000_000;
     static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -20,8 +21,15 @@ public sealed class PointerReader
     ];
 
     readonly Dictionary<int, int> touchIds = new();
+    readonly MousePresses? presses;
     int nextId = 1;
     int mouseId = -1;
+
+    /// <summary>Call with the window open: from then on it notes every mouse press the window receives.</summary>
+    public PointerReader() => presses = MousePresses.Create();
+
+    /// <summary>False where the window's presses cannot be noted one by one; quick clicks may then be lost.</summary>
+    public bool SeesEveryPress => presses is not null;
 
     public void Read(InputFrame frame, LetterboxView view)
     {
@@ -35,18 +43,38 @@ public sealed class PointerReader
         if (touches == 0) touchIds.Clear();
 
         // Some systems report the first finger as the mouse too: only count the mouse without touches.
-        // A click whose press and release both fell between two frames still counts, for one frame.
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (touches == 0 && mouseDown)
+        if (touches == 0) ReadMouse(frame, view);
+        else
         {
-            if (mouseId < 0) mouseId = MouseContact + nextId++;
-            frame.Contacts.Add(new PointerContact(mouseId, view.WindowToView(Raylib.GetMousePosition())));
+            mouseId = -1;
+            presses?.Clear();
         }
-        else mouseId = -1;
 
         foreach (var (raylibKey, gameKey) in Keys)
             if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(gameKey);
     }
 
+    void ReadMouse(InputFrame frame, LetterboxView view)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Vector2 pressedAt = Raylib.GetMousePosition();
+        bool pressed = presses is null ? Raylib.IsMouseButtonPressed(MouseButton.Left) : presses.TryTake(out pressedAt);
+        if (pressed)
+        {
+            // A new contact, even if the last one showed in the frame before: that one ends as this begins.
+            mouseId = MouseContact + nextId++;
+            bool held = down && presses?.HasMore != true;
+            frame.Contacts.Add(new PointerContact(mouseId, view.WindowToView(held ? Raylib.GetMousePosition() : pressedAt)));
+        }
+        else if (down)
+        {
+            if (mouseId < 0) mouseId = MouseContact + nextId++;
+            frame.Contacts.Add(new PointerContact(mouseId, view.WindowToView(Raylib.GetMousePosition())));
+        }
+        else mouseId = -1;
+    }
+
     public static Vector2 MouseInView(LetterboxView view) => view.WindowToView(Raylib.GetMousePosition());
+
+    public void Dispose() => presses?.Dispose();
 }

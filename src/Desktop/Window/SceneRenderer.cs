@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Level;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
@@ -17,6 +18,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     static readonly Color Sky = new(122, 196, 242, 255);
 
     readonly WidgetPainter widgets = new(pictures, text, draw);
+    readonly StreakPainter streaks = new(pictures, draw);
+    readonly OutLookPainter outLooks = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
@@ -26,7 +29,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         draw.Clear(Sky);
         Collect(scene);
         var camera = scene.Camera;
-        foreach (var drawable in world) DrawWorld(drawable, camera);
+        foreach (var drawable in world) DrawWorld(drawable, scene, camera);
         foreach (var widget in onView) widgets.Draw(widget);
     }
 
@@ -48,16 +51,28 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 case Widget widget when widget.IsActiveInScene:
                     onView.Add(widget);
                     break;
+                case StreakSprite streak when streak.IsShown:
+                    world.Add(new WorldDrawable(streak.Order, i, streak));
+                    break;
+                case ImpactSplash splash when splash.IsShown:
+                    world.Add(new WorldDrawable(splash.Order, i, splash));
+                    break;
+                // After every picture of its building's order, so the look lies right on the building.
+                case FireOutLook look when outLooks.OrderOf(look, scene) is { } lookOrder:
+                    world.Add(new WorldDrawable(lookOrder, components.Count + i, look));
+                    break;
             }
         world.Sort(order);
     }
 
-    void DrawWorld(WorldDrawable drawable, Camera camera)
+    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera)
     {
-        if (drawable.Item is ParticleEmitter emitter)
+        switch (drawable.Item)
         {
-            DrawParticles(emitter, camera);
-            return;
+            case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
+            case StreakSprite streak: streaks.Draw(streak, camera); return;
+            case ImpactSplash splash: streaks.Draw(splash, camera); return;
+            case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;

@@ -1,3 +1,4 @@
+using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
@@ -10,6 +11,8 @@ namespace FireRescue.Game.Flow;
 /// <summary>
 /// A level's interface controller: the clock that runs while a fire burns, pause and resume, and the
 /// end panel, shown once when time runs out or, after the last fire, when a rescuer reaches the hospital.
+/// A save whose equipped rescuer is not owned sends nobody on the rescue run; the level then ends with
+/// the last fire, as if the rescuer had arrived, rather than waiting for good.
 /// </summary>
 public sealed partial class ingameuiscript : Behaviour
 {
@@ -87,7 +90,7 @@ public sealed partial class ingameuiscript : Behaviour
         water.Stop();
         rock.Stop();
         firesund.Stop();
-        if (count < 0 || ARescuerReachedTheHospital()) RunEndSequence();
+        if (count < 0 || ARescuerReachedTheHospital() || !RescuerKeys.AnyRuns(Store)) RunEndSequence();
     }
 
     bool ARescuerReachedTheHospital() =>

@@ -41,6 +41,7 @@ public sealed class throwing_water_script : Behaviour
     public Vector3 way;
     SceneObject? newwater;
 #pragma warning restore CS0649
+    bool hasAimPoint;
 
     /// <summary>The last aim bearing in degrees, measured from +y towards +x.</summary>
     public float Angle => angle;
@@ -73,6 +74,7 @@ public sealed class throwing_water_script : Behaviour
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 headposition = touch.Position;
+                hasAimPoint = true;
                 shoot();
                 break;
             case TouchPhase.Ended:
@@ -83,6 +85,8 @@ public sealed class throwing_water_script : Behaviour
 
     protected override void OnFixedStep()
     {
+        // Until a finger has given the aim a point, the nozzle keeps the turn it was authored with.
+        if (!hasAimPoint) return;
         way = new Vector3(direction.X - headposition.X, direction.Y - headposition.Y, 0);
         angle = MathF.Atan2(way.X, way.Y) * DegreesPerRadian;
         baslık.Rotation = -90f - angle;

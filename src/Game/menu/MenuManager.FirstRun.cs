@@ -21,11 +21,12 @@ public sealed partial class MenuManager
 
     /// <summary>
     /// Until the first-run flag is set, rewrites every default on each frame; sets the flag once the
-    /// menu has run for more than a second. Holding space (the debug reset) starts this over.
+    /// menu has run for more than a second. Holding space starts this over, but only in a game started
+    /// with its debug keys: on a desktop space is an ordinary key, and one press must not wipe a save.
     /// </summary>
     void RunFirstRunCheck()
     {
-        if (Input.IsKeyHeld(Key.Space))
+        if (Services.DebugKeys && Input.IsKeyHeld(Key.Space))
         {
             Store.SetFloat(SavedKeys.FirstRunDone, 0f);
             startcount = 0;

@@ -37,4 +37,10 @@ public sealed class GameServices
 
     /// <summary>Tests want a failing hook to fail the test; a player's game logs it and goes on.</summary>
     public bool RethrowHookErrors { get; init; }
+
+    /// <summary>
+    /// Started with the debug option: keys meant for testing act (holding space in the menu writes
+    /// the first-run defaults again). Off, those keys are ordinary keys and do nothing of the kind.
+    /// </summary>
+    public bool DebugKeys { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FireRescue.Game;
 using FireRescue.Game.Menu;
 using FireRescue.Platform.Ads;
@@ -20,11 +21,16 @@ public sealed class MenuFixture
     readonly InputFrame input = new();
 
     /// <param name="levels">Scenes other than the menu, built in code; none when null.</param>
-    public MenuFixture(KeyValueStore? store = null, CodeSceneSource? levels = null, AdSettings? ads = null)
+    /// <param name="debugKeys">Run as a game started with its debug option.</param>
+    public MenuFixture(KeyValueStore? store = null, CodeSceneSource? levels = null, AdSettings? ads = null, bool debugKeys = false)
     {
         Store = store ?? KeyValueStore.InMemory();
         var source = new MenuAndCodeScenes(new SceneFileSource(ContentFolder, ComponentCatalog.From(GameAssembly.Assembly)), levels ?? new CodeSceneSource());
-        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads)) { RethrowHookErrors = true };
+        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads))
+        {
+            RethrowHookErrors = true,
+            DebugKeys = debugKeys,
+        };
         Loop = new GameLoop(Services);
         Loop.Start(0);
     }
@@ -51,6 +57,18 @@ public sealed class MenuFixture
             Loop.FinishFrame();
         }
     }
+
+    /// <summary>A finger down at a view point for one frame, lifted there in the next, as a player taps.</summary>
+    public void Tap(Vector2 viewPoint)
+    {
+        input.Contacts.Add(new PointerContact(1, viewPoint));
+        RunFrames(1);
+        input.Contacts.Clear();
+        RunFrames(1);
+    }
+
+    /// <summary>Taps the centre of the named object's control.</summary>
+    public void Tap(string name) => Tap(Object(name).RequireComponent<Widget>().Center);
 
     public void HoldKey(Key key, bool held)
     {

@@ -4,17 +4,25 @@ namespace FireRescue.Tests.Support;
 
 /// <summary>
 /// An X display for the window tests: the one the tests run under, or a private Xvfb started for
-/// them. Where neither exists the window tests are skipped with the reason.
+/// them. Where neither exists the window tests are skipped with the reason. A readable screen is
+/// always a private Xvfb that keeps its picture in a file, so a test can see exactly what the window
+/// shows at any moment, after the game's last pass, letterbox and all.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
     readonly Process? server;
+    readonly string? pictureFolder;
 
     /// <param name="width">The size of a private Xvfb's screen; a display already set keeps its own.</param>
-    public VirtualScreen(int width = 1280, int height = 720)
+    public VirtualScreen(int width = 1280, int height = 720) : this(width, height, readable: false) { }
+
+    /// <summary>A private screen of this size whose picture <see cref="Capture"/> reads.</summary>
+    public static VirtualScreen Readable(int width, int height) => new(width, height, readable: true);
+
+    VirtualScreen(int width, int height, bool readable)
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current))
+        if (!string.IsNullOrEmpty(current) && !readable)
         {
             Display = current;
             return;
@@ -22,11 +30,19 @@ public sealed class VirtualScreen : IDisposable
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            SkipReason = "no display is set and Xvfb is not installed (apt-get install xvfb)";
+            SkipReason = readable ? "Xvfb is not installed (apt-get install xvfb)" : "no display is set and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
+        string options = "";
+        if (readable)
+        {
+            pictureFolder = Path.Combine(Path.GetTempPath(), "firerescue-screen-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(pictureFolder);
+            // -br: a black root window, so the game's window stands out from the screen around it.
+            options = $" -fbdir {pictureFolder} -br";
+        }
         // Xvfb picks a free display itself and writes its number to the descriptor given (standard output).
-        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24{options} -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -51,6 +67,11 @@ public sealed class VirtualScreen : IDisposable
     public string? Display { get; }
     public string? SkipReason { get; }
 
+    /// <summary>The whole screen of a readable screen as it is now.</summary>
+    public Screenshot Capture() => pictureFolder is null
+        ? throw new InvalidOperationException("Only a readable screen can be captured.")
+        : Screenshot.LoadWindowDump(Path.Combine(pictureFolder, "Xvfb_screen0"));
+
     public static string? FindOnPath(string program)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
@@ -63,13 +84,18 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        if (server is null) return;
-        try
+        if (server is not null)
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            try
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            server.Dispose();
         }
-        catch (InvalidOperationException) { }
-        server.Dispose();
+        if (pictureFolder is null) return;
+        try { Directory.Delete(pictureFolder, recursive: true); }
+        catch (IOException) { }
     }
 }

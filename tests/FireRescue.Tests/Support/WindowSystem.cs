@@ -115,6 +115,13 @@ public sealed class WindowSystem
         Run(xdotool, "mouseup", "1");
     }
 
+    /// <summary>A click with no hold at all, as a touchpad tap or a remote desktop sends it: press and release at once.</summary>
+    public void ClickWithoutHold(string window, int x, int y)
+    {
+        Run(xdotool, "mousemove", "--window", window, $"{x}", $"{y}");
+        Run(xdotool, "click", "1");
+    }
+
     /// <summary>A 32-bit property of the window, as the numbers xprop prints for it.</summary>
     public long[] Numbers(string window, string property)
     {

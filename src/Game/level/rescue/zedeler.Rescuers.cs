@@ -1,5 +1,4 @@
 using System.Numerics;
-using FireRescue.Game.Save;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
@@ -14,17 +13,13 @@ public sealed partial class zedeler
 
     void RunEquippedRescuers()
     {
-        if (Holds(0, needsBought: false)) RunDefaultRescuer();
-        if (Holds(1)) RunRescuer(köpkerb, köpt, köpaud, köp1, köp2, CarriedLook.SecondPictureOnly);
-        if (Holds(2)) RunRescuer(köpkerb1, köpt1, köpaud, köps1, köps2, CarriedLook.SecondPictureOnly);
-        if (Holds(3)) RunRescuer(köpkerb2, köpt2, köpaud, köpk1, köpk2, CarriedLook.SecondPictureOnly);
-        if (Holds(4)) RunRescuer(angrb, angt, angaud, ang1, ang2, CarriedLook.BothPictures);
-        if (Holds(5)) RunRescuer(azrb, azt, azaud, az1, az2, CarriedLook.BothPicturesAttacking, pickupSound: az1aud);
+        if (RescuerKeys.Runs(Store, 0)) RunDefaultRescuer();
+        if (RescuerKeys.Runs(Store, 1)) RunRescuer(köpkerb, köpt, köpaud, köp1, köp2, CarriedLook.SecondPictureOnly);
+        if (RescuerKeys.Runs(Store, 2)) RunRescuer(köpkerb1, köpt1, köpaud, köps1, köps2, CarriedLook.SecondPictureOnly);
+        if (RescuerKeys.Runs(Store, 3)) RunRescuer(köpkerb2, köpt2, köpaud, köpk1, köpk2, CarriedLook.SecondPictureOnly);
+        if (RescuerKeys.Runs(Store, 4)) RunRescuer(angrb, angt, angaud, ang1, ang2, CarriedLook.BothPictures);
+        if (RescuerKeys.Runs(Store, 5)) RunRescuer(azrb, azt, azaud, az1, az2, CarriedLook.BothPicturesAttacking, pickupSound: az1aud);
     }
-
-    /// <summary>A key holds when it reads as the integer 1; rescuer 0 is free and needs no bought key.</summary>
-    bool Holds(int rescuer, bool needsBought = true) =>
-        Store.GetInt(SavedKeys.Equip[rescuer]) == 1 && (!needsBought || Store.GetInt(SavedKeys.Bought[rescuer]) == 1);
 
     /// <summary>Rescuer 0 leaps while carrying, and its arrival ends the run for good.</summary>
     void RunDefaultRescuer()

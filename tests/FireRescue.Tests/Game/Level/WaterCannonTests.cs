@@ -92,7 +92,7 @@ public sealed class WaterCannonTests
     {
         var rig = new CannonRig(new TestGame(), waterspeed: 1f);
         rig.Game.RunFrames(2);
-        Assert.Equal(-90f, rig.Nozzle.Rotation); // zero aim vector at rest: atan2(0, 0) is 0
+        Assert.Equal(0f, rig.Nozzle.Rotation); // before the first touch the nozzle keeps its authored turn
         var touch = new Vector2(x, y);
         rig.Game.Press(touch);
         rig.Game.RunFrames(2);

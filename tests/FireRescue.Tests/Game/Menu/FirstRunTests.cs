@@ -98,7 +98,7 @@ public class FirstRunTests
     [Fact]
     public void Holding_space_starts_the_first_run_over()
     {
-        var game = new MenuFixture();
+        var game = new MenuFixture(debugKeys: true);
         game.RunFrames(70);
         Assert.Equal(1f, game.Store.GetFloat("reset"));
         game.Store.SetFloat("star", 40);

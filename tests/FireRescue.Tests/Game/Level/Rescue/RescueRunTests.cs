@@ -68,13 +68,12 @@ public class RescueRunTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
-    public void An_equipped_rescuer_that_was_never_bought_stays_and_the_music_plays_on(int rescuer)
+    public void An_equipped_rescuer_that_was_never_bought_stays(int rescuer)
     {
         var (game, level) = AllFiresOut([rescuer], []);
         level.Rescue.fireaud.Play();
         game.Step(5);
         Assert.All(level.Rescuers, body => Assert.Equal(FlowLevel.RescuerStartX, body.Transform.Position.X));
-        Assert.True(level.Rescue.gamemusicaud.IsPlaying);
         Assert.False(level.Rescue.fireaud.IsPlaying);
         Assert.False(Pictures(level, rescuer).Before.ActiveSelf);
     }
