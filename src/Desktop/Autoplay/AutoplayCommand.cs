@@ -59,7 +59,7 @@ static class AutoplayCommand
         var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
         if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return NotAllWon;
         using var session = opened;
-        var player = new LevelPlayer(session.Loop);
+        var player = new LevelPlayer(session.Runner);
         bool allWon = true;
         foreach (int number in levels)
         {

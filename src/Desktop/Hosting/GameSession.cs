@@ -10,8 +10,8 @@ namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
 /// One running game as any host sets it up: the log, the save, the notices for the player, the scene
-/// source and loader, the services and the loop. A stop signal makes the host end after the frame in
-/// flight. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
+/// source and loader, the services and the frame runner. A stop signal makes the host end after the
+/// frame in flight. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
         Store = store;
         Notices = notices;
         Services = services;
-        Loop = new GameLoop(services);
+        Runner = new FrameRunner(services);
         signals = StopSignals.Listen(services);
     }
 
@@ -39,7 +39,7 @@ public sealed class GameSession : IDisposable
     public PlayerNotices Notices { get; }
 
     public GameServices Services { get; }
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
 
     /// <param name="console">Where the log is copied with <see cref="SessionSettings.LogToConsole"/>.</param>
     /// <param name="source">Scenes to play; the content folder's scene files when null.</param>
@@ -95,7 +95,7 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                Loop.Start(sceneNumber);
+                Runner.Start(sceneNumber);
             }
             catch (SceneLoadException error)
             {

@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     bool hasView;
     Scene? lastScene;
     AdService? lastAds;
+    float lastStepFraction;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
@@ -113,18 +114,20 @@ public sealed class GameWindow : IDisposable
         renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
 
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
-    public void Present(Scene scene, AdService ads)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
+    public void Present(Scene scene, AdService ads, float stepFraction)
     {
         lastScene = scene;
         lastAds = ads;
+        lastStepFraction = stepFraction;
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
-            DrawView(scene, ads);
+            DrawView(scene, ads, stepFraction);
             Raylib.EndDrawing();
             return;
         }
-        DrawIntoView(scene, ads);
+        DrawIntoView(scene, ads, stepFraction);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -135,14 +138,14 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawView(Scene scene, AdService ads)
+    void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene);
+        renderer.Draw(scene, stepFraction);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
         if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 
-    void DrawIntoView(Scene scene, AdService ads)
+    void DrawIntoView(Scene scene, AdService ads, float stepFraction)
     {
         if (!hasView)
         {
@@ -156,7 +159,7 @@ public sealed class GameWindow : IDisposable
         // part see-through, and the pass into the window would blend them a second time, over black.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawView(scene, ads);
+        DrawView(scene, ads, stepFraction);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -171,7 +174,7 @@ public sealed class GameWindow : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds, lastStepFraction);
         else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);

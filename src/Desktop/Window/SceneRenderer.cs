@@ -11,7 +11,8 @@ namespace FireRescue.Desktop.Window;
 
 /// <summary>
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
-/// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
+/// then particles, then the controls in scene order on top. Objects the physics moves are drawn between
+/// their last two fixed steps (<see cref="DrawnPose"/>). Reuses its lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
@@ -24,12 +25,13 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
-    public void Draw(Scene scene)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step, in steps from 0 to 1.</param>
+    public void Draw(Scene scene, float stepFraction)
     {
         draw.Clear(Sky);
         Collect(scene);
         var camera = scene.Camera;
-        foreach (var drawable in world) DrawWorld(drawable, scene, camera);
+        foreach (var drawable in world) DrawWorld(drawable, scene, camera, stepFraction);
         foreach (var widget in onView) widgets.Draw(widget);
     }
 
@@ -65,27 +67,28 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         world.Sort(order);
     }
 
-    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera)
+    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera, float stepFraction)
     {
         switch (drawable.Item)
         {
             case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
-            case StreakSprite streak: streaks.Draw(streak, camera); return;
+            case StreakSprite streak: streaks.Draw(streak, camera, stepFraction); return;
             case ImpactSplash splash: streaks.Draw(splash, camera); return;
             case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;
+        var pose = DrawnPose.Of(transform, stepFraction);
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
-        var center = camera.WorldToView(transform.Position);
+        var center = camera.WorldToView(pose.Position);
         var region = pictures.Find(sprite.Picture);
         bool flip = sprite.FlipX ^ (scale.X < 0);
         var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         var window = WidgetPainter.ToWindow(center);
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
         draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
-            -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
+            -pose.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
     void DrawParticles(ParticleEmitter emitter, Camera camera)

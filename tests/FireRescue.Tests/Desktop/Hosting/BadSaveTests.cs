@@ -35,7 +35,7 @@ public sealed class BadSaveTests
         // Whatever was there is kept under a new name; only an empty file, holding nothing, is reused.
         var setAside = Directory.GetFileSystemEntries(folder.Path, "*unreadable*");
         if (damage == "empty") Assert.Empty(setAside);
-        else Assert.Equal(before, Snapshot(Assert.Single(setAside, p => !p.EndsWith("-wal") && !p.EndsWith("-shm"))));
+        else Assert.Equal(before, Snapshot(Assert.Single(setAside, p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal))));
         using var fresh = KeyValueStore.Open(save, new MemoryLog());
         Assert.Equal(1f, fresh.GetFloat(SavedKeys.FirstRunDone));
     }

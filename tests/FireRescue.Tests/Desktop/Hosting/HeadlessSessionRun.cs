@@ -16,7 +16,7 @@ sealed record HeadlessSessionRun(int ExitCode, string Error, PlayerNotices Notic
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = MenuFixture.ContentFolder };
+        var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = GameContent.Folder };
         using var session = GameSession.Open(settings, output, waitForLoads: true, error: error, clock: clock);
         opened?.Invoke();
         int code = HeadlessHost.Run(session, new HeadlessRun { Frames = frames }, output, error);
