@@ -58,7 +58,7 @@ public sealed class LevelPlayer
         double Seconds() => frames * (double)FrameSeconds;
 
         var decision = LevelResult.Undecided;
-        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds)
+        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds && !services.QuitRequested)
         {
             finger.Place(input, FrameSeconds);
             Frame();
@@ -72,7 +72,7 @@ public sealed class LevelPlayer
         if (decision == LevelResult.Won)
         {
             input.Clear();
-            while (runner.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds)
+            while (runner.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds && !services.QuitRequested)
             {
                 Frame();
                 frames++;
@@ -82,6 +82,8 @@ public sealed class LevelPlayer
         }
 
         int stars = (int)MathF.Round(services.Store.GetFloat(SavedKeys.Star) - starsBefore);
+        if (decision == LevelResult.Undecided && services.QuitRequested)
+            return new LevelOutcome { Level = level, Problem = "stopped before it was decided" };
         return new LevelOutcome
         {
             Level = level,
@@ -101,7 +103,7 @@ public sealed class LevelPlayer
         if (services.Store.GetFloat(SavedKeys.FirstRunDone) >= 1f || !services.Loader.Source.Has(0)) return;
         runner.Start(0);
         input.Clear();
-        for (int i = 0; i < FirstRunMenuFrames; i++) Frame();
+        for (int i = 0; i < FirstRunMenuFrames && !services.QuitRequested; i++) Frame();
     }
 
     void Frame() => runner.Run(FrameSeconds, input);

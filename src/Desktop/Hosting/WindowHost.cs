@@ -32,7 +32,7 @@ public static class WindowHost
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
         WindowIcon.Set(settings.ContentRoot, session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices);
         phases.Mark("pictures and font uploaded");
 
         session.Runner.NominalFrameTime = 1f / 60f;

@@ -3,6 +3,7 @@ using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Notices;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -27,6 +28,8 @@ public sealed class GameWindow : IDisposable
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
+    readonly NoticeBannerPainter noticeBanner;
+    readonly PlayerNotices? notices;
     readonly PointerReader pointers;
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
@@ -37,14 +40,19 @@ public sealed class GameWindow : IDisposable
         : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
+    /// <param name="notices">Shown as a banner over everything else, when given.</param>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null)
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+        PlayerNotices? notices = null)
     {
         this.placement = placement ?? new WindowPlacement();
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        var widgets = new WidgetPainter(pictures, text, draw);
+        adOverlay = new AdOverlayPainter(widgets, text, draw);
+        noticeBanner = new NoticeBannerPainter(widgets, text, draw);
+        this.notices = notices;
         pointers = new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
@@ -134,6 +142,7 @@ public sealed class GameWindow : IDisposable
     {
         renderer.Draw(scene, stepFraction);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
+        if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 
     void DrawIntoView(Scene scene, AdService ads, float stepFraction)

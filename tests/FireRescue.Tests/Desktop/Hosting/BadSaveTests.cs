@@ -51,7 +51,7 @@ public sealed class BadSaveTests
         using var readOnly = ReadOnlyFolder.Make(folder.Path);
         Skip.If(readOnly is null, "this file system cannot make a folder read-only for this user");
 
-        var run = ProgramRun.Of("--headless", "--frames", "120", "--data-dir", folder.Path);
+        var run = HeadlessSessionRun.Of(folder.Path, 120, new ManualClock(DateTimeOffset.UnixEpoch));
 
         Assert.Equal(0, run.ExitCode);
         var saveLines = run.ErrorLines.Where(l => l.Contains(save)).ToList();
