@@ -14,12 +14,8 @@ static class AllocationSampler
         if (inWindow && !GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var play = new SprayingLevel(level);
         using var window = inWindow ? new GameWindow(BenchGame.Content, play.Services.Log) : null;
-        void Frame()
-        {
-            play.RunFrame();
-            window?.Present(play.Scene, play.Services.Ads);
-            play.Loop.FinishFrame();
-        }
+        if (window is not null) play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
+        void Frame() => play.Frame();
         for (int i = 0; i < 240; i++) Frame();
         using var listener = new Listener();
         long before = GC.GetAllocatedBytesForCurrentThread();

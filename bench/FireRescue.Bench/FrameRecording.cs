@@ -10,15 +10,14 @@ static class FrameRecording
     public static int Record(int level, string file)
     {
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
-        var loop = BenchGame.Start(level, out var services);
+        var runner = BenchGame.Start(level, out var services);
         using var window = new GameWindow(BenchGame.Content, services.Log);
+        runner.Presenter = new WindowDrawing(window, services.Ads);
         var input = new InputFrame();
         for (int i = 0; i < 180; i++)
         {
             window.DrawCalls.Recording = i == 179;
-            loop.RunFrame(1f / 60f, input);
-            window.Present(loop.Scene!, services.Ads);
-            loop.FinishFrame();
+            runner.Run(1f / 60f, input);
         }
         window.DrawCalls.Recording = false;
 

@@ -43,13 +43,12 @@ static class LevelStart
         var loop = BenchGame.Start(0, out var services);
         using var window = new GameWindow(BenchGame.Content, services.Log);
         WindowLoads.Prepare(window, services.Loader);
+        loop.Presenter = new WindowDrawing(window, services.Ads);
         var input = new InputFrame();
         double Frame()
         {
             long start = Stopwatch.GetTimestamp();
-            loop.RunFrame(1f / 60f, input);
-            window.Present(loop.Scene!, services.Ads);
-            loop.FinishFrame();
+            loop.Run(1f / 60f, input);
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         for (int i = 0; i < MenuFrames; i++) Frame();

@@ -49,15 +49,11 @@ static class PeakMemory
         var loop = BenchGame.Start(0, out var services);
         using var window = new GameWindow(BenchGame.Content, services.Log);
         WindowLoads.Prepare(window, services.Loader);
+        loop.Presenter = new WindowDrawing(window, services.Ads);
         var input = new InputFrame();
         void Frames(int count)
         {
-            for (int i = 0; i < count; i++)
-            {
-                loop.RunFrame(1f / 60f, input);
-                window.Present(loop.Scene!, services.Ads);
-                loop.FinishFrame();
-            }
+            for (int i = 0; i < count; i++) loop.Run(1f / 60f, input);
         }
         void Until(int scene)
         {

@@ -11,6 +11,7 @@ using FireRescue.Bench;
 // window N [SCENE] [--spray]: whole frames of one scene in the window (finger up, or spraying), split where the time goes.
 // level-start [RUNS] [LEVEL]: a level's first frame after the menu against its steady frames, each run a fresh process.
 // memory [ROUNDS] [LEVEL] [--frame FILE]: peak resident memory, menu → level → menu, against the bare replay program.
+// smoothness [LEVEL]: how evenly one drop in free flight is drawn from frame to frame, stepped pose against drawn pose.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 string? After(string option) => args.SkipWhile(a => a != option).Skip(1).FirstOrDefault();
 
@@ -33,6 +34,7 @@ return args.FirstOrDefault() switch
     "memory" => PeakMemory.Run(Number(1, 3), Number(2, 1), After("--frame")),
     PeakMemory.GameChild => PeakMemory.RunGame(Number(1, 1)),
     PeakMemory.BareChild => BareReplay.Run(args[1]),
+    "smoothness" => Smoothness.Run(Number(1, 1)),
     _ => RunBenchmarks(args),
 };
 

@@ -24,7 +24,7 @@ sealed class SprayingLevel
 
     public SprayingLevel(int level)
     {
-        Loop = BenchGame.Start(level, out var services);
+        Runner = BenchGame.Start(level, out var services);
         Services = services;
         cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
         wall = Find<Duvar>();
@@ -33,23 +33,17 @@ sealed class SprayingLevel
         groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
     }
 
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
     public GameServices Services { get; }
-    public Scene Scene => Loop.Scene!;
+    public Scene Scene => Runner.Scene!;
     public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
 
-    /// <summary>One frame of play with the finger held; the host calls <see cref="GameLoop.FinishFrame"/>.</summary>
-    public void RunFrame()
+    /// <summary>One whole frame of play with the finger held, drawn by the runner's presenter if it has one.</summary>
+    public void Frame()
     {
         input.Clear();
         input.Contacts.Add(new PointerContact(0, WallStanding ? wallAim : groundAim));
-        Loop.RunFrame(FrameTime, input);
-    }
-
-    public void Frame()
-    {
-        RunFrame();
-        Loop.FinishFrame();
+        Runner.Run(FrameTime, input);
     }
 
     /// <summary>Pictures and particles a frame of this scene draws, for the bare drawing baseline.</summary>

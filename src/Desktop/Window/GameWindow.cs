@@ -4,6 +4,7 @@ using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Notices;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -23,10 +24,13 @@ public sealed class GameWindow : IDisposable
     bool hasView;
     Scene? lastScene;
     AdService? lastAds;
+    float lastStepFraction;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
+    readonly NoticeBannerPainter noticeBanner;
+    readonly PlayerNotices? notices;
     readonly PointerReader pointers;
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
@@ -40,14 +44,19 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
+    /// <param name="notices">Shown as a banner over everything else, when given.</param>
     /// <param name="mouseHandlerSetter">Looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>); looked up now when null.</param>
-    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null, IntPtr? mouseHandlerSetter = null)
+    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+        PlayerNotices? notices = null, IntPtr? mouseHandlerSetter = null)
     {
         this.placement = placement ?? new WindowPlacement();
         this.pictures = new PictureAtlas(pictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(this.pictures, text, draw);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(this.pictures, text, draw), text, draw);
+        var widgets = new WidgetPainter(this.pictures, text, draw);
+        adOverlay = new AdOverlayPainter(widgets, text, draw);
+        noticeBanner = new NoticeBannerPainter(widgets, text, draw);
+        this.notices = notices;
         pointers = mouseHandlerSetter is { } setter ? new PointerReader(setter) : new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
@@ -136,27 +145,29 @@ public sealed class GameWindow : IDisposable
         renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
 
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
-    public void Present(Scene scene, AdService ads)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
+    public void Present(Scene scene, AdService ads, float stepFraction)
     {
         bool sceneChanged = scene != lastScene;
         pictures.BeginFrame(sceneChanged);
         lastScene = scene;
         lastAds = ads;
-        PresentView(scene, ads);
+        lastStepFraction = stepFraction;
+        PresentView(scene, ads, stepFraction);
         // A scene that came without a loading screen, such as the first, has its other pages decoded once it is on screen.
         if (sceneChanged && scenes is not null) pictures.DecodeAhead(scenes.PicturesOf(scene.Number));
     }
 
-    void PresentView(Scene scene, AdService ads)
+    void PresentView(Scene scene, AdService ads, float stepFraction)
     {
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
-            DrawView(scene, ads);
+            DrawView(scene, ads, stepFraction);
             Raylib.EndDrawing();
             return;
         }
-        DrawIntoView(scene, ads);
+        DrawIntoView(scene, ads, stepFraction);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -167,14 +178,15 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawView(Scene scene, AdService ads)
+    void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene, hiddenBelow: rehearsal);
+        renderer.Draw(scene, stepFraction, hiddenBelow: rehearsal);
         if (rehearsal is not null) (rehearsed, rehearsal) = (rehearsal, null);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
+        if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 
-    void DrawIntoView(Scene scene, AdService ads)
+    void DrawIntoView(Scene scene, AdService ads, float stepFraction)
     {
         if (!hasView)
         {
@@ -188,7 +200,7 @@ public sealed class GameWindow : IDisposable
         // part see-through, and the pass into the window would blend them a second time, over black.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawView(scene, ads);
+        DrawView(scene, ads, stepFraction);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -203,7 +215,7 @@ public sealed class GameWindow : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds, lastStepFraction);
         else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);

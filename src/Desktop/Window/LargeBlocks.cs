@@ -19,7 +19,8 @@ static partial class LargeBlocks
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetAllocatorOption(MmapThresholdOption, SmallestLargeBlock);
+            // A refusal leaves the allocator as it was, which is all a failure could mean here.
+            _ = SetAllocatorOption(MmapThresholdOption, SmallestLargeBlock);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

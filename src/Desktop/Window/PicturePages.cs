@@ -1,3 +1,4 @@
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -72,6 +73,7 @@ public sealed class PicturePages
             ? Directory.GetFiles(folder, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList()
             : new List<string>();
         if (files.Count == 0) planned.problems.Add($"No pictures found under {folder}; every picture draws as a placeholder.");
+        planned.KeepOpenable(files, new ContentRoot(folder));
 
         var shared = new SortedDictionary<string, List<PageMember>>(StringComparer.Ordinal);
         foreach (var file in files)
@@ -99,6 +101,20 @@ public sealed class PicturePages
     }
 
     public static string Unreadable(string file) => $"Picture {file} could not be read; drawing a placeholder instead.";
+
+    /// <summary>
+    /// Leaves out what the picture loader must not open: a pipe would block it for good, and a link out
+    /// of the folder would show a file that is not the game's.
+    /// </summary>
+    void KeepOpenable(List<string> files, ContentRoot root)
+    {
+        files.RemoveAll(file =>
+        {
+            if (root.ProblemWithFile(file) is not { } problem) return false;
+            problems.Add($"Picture {file} {problem}; drawing a placeholder instead.");
+            return true;
+        });
+    }
 
     public static bool HasOwnPage(int width, int height) => (long)width * height >= OwnPageArea || width > SharedPageWidth;
 

@@ -11,9 +11,10 @@ namespace FireRescue.Desktop.Window;
 
 /// <summary>
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
-/// then particles, then the controls in scene order on top. An opaque picture that fills the view hides
-/// all that comes before it, so drawing starts there (<see cref="ViewCover"/>), with no clear. Reuses
-/// its lists: no allocation per frame.
+/// then particles, then the controls in scene order on top. Objects the physics moves are drawn between
+/// their last two fixed steps (<see cref="DrawnPose"/>). An opaque picture that fills the view hides all
+/// that comes before it, so drawing starts there (<see cref="ViewCover"/>), with no clear. Reuses its
+/// lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
@@ -27,35 +28,36 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     // Made once: sorting with a comparer object wraps it in a new delegate on every call.
     readonly Comparison<WorldDrawable> order = InDrawOrder;
 
+    /// <param name="stepFraction">How far the frame stands past the last fixed step, in steps from 0 to 1.</param>
     /// <param name="hiddenBelow">
     /// Another scene to draw first, when this one has a picture that covers the view: the frame looks
     /// just the same, and that scene's own first frame later finds the renderer's code and state warm.
     /// </param>
-    public void Draw(Scene scene, Scene? hiddenBelow = null)
+    public void Draw(Scene scene, float stepFraction, Scene? hiddenBelow = null)
     {
         Collect(scene);
-        var cover = FindCover(scene.Camera);
+        var cover = FindCover(scene.Camera, stepFraction);
         if (hiddenBelow is not null && cover.Found)
         {
             Collect(hiddenBelow);
-            DrawCollected(hiddenBelow, FindCover(hiddenBelow.Camera));
+            DrawCollected(hiddenBelow, FindCover(hiddenBelow.Camera, stepFraction), stepFraction);
             Collect(scene);
-            cover = FindCover(scene.Camera);
+            cover = FindCover(scene.Camera, stepFraction);
         }
-        DrawCollected(scene, cover);
+        DrawCollected(scene, cover, stepFraction);
     }
 
-    void DrawCollected(Scene scene, Cover cover)
+    void DrawCollected(Scene scene, Cover cover, float stepFraction)
     {
         if (cover.Found) draw.OpaqueView(cover.Region.Texture, cover.Visible, cover.Tint);
         else draw.Clear(Sky);
         var camera = scene.Camera;
-        for (int i = cover.FirstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera);
+        for (int i = cover.FirstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera, stepFraction);
         for (int i = cover.FirstWidget; i < onView.Count; i++) widgets.Draw(onView[i]);
     }
 
     /// <summary>The topmost picture that covers the view, a control's or else the world's, and what is drawn after it.</summary>
-    Cover FindCover(Camera camera)
+    Cover FindCover(Camera camera, float stepFraction)
     {
         for (int i = onView.Count - 1; i >= 0; i--)
             if (widgets.TryCover(onView[i], out var region, out var visible, out var tint))
@@ -63,7 +65,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         for (int i = world.Count - 1; i >= 0; i--)
         {
             if (world[i].Item is not SpriteRenderer sprite) continue;
-            var quad = QuadOf(sprite, camera);
+            var quad = QuadOf(sprite, camera, stepFraction);
             if (quad.Flip || !ViewCover.Fills(quad.TopLeftBox)) continue;
             var region = pictures.Find(sprite.Picture);
             var tint = WidgetPainter.ToColor(sprite.Tint);
@@ -108,30 +110,31 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         world.Sort(order);
     }
 
-    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera)
+    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera, float stepFraction)
     {
         switch (drawable.Item)
         {
             case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
-            case StreakSprite streak: streaks.Draw(streak, camera); return;
+            case StreakSprite streak: streaks.Draw(streak, camera, stepFraction); return;
             case ImpactSplash splash: streaks.Draw(splash, camera); return;
             case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
-        var quad = QuadOf(sprite, camera);
+        var quad = QuadOf(sprite, camera, stepFraction);
         var region = pictures.Find(sprite.Picture);
         var source = quad.Flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         draw.Quad(region.Texture, source, new Rectangle(quad.Window, quad.Size), quad.Origin, quad.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
-    static SpriteQuad QuadOf(SpriteRenderer sprite, Camera camera)
+    static SpriteQuad QuadOf(SpriteRenderer sprite, Camera camera, float stepFraction)
     {
         var transform = sprite.Transform;
+        var pose = DrawnPose.Of(transform, stepFraction);
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
-        var window = WidgetPainter.ToWindow(camera.WorldToView(transform.Position));
+        var window = WidgetPainter.ToWindow(camera.WorldToView(pose.Position));
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
-        return new SpriteQuad(window, size, origin, -transform.Rotation, sprite.FlipX ^ (scale.X < 0));
+        return new SpriteQuad(window, size, origin, -pose.Rotation, sprite.FlipX ^ (scale.X < 0));
     }
 
     /// <summary>Where a world picture lands in the window: its point, size, the origin it turns about, and how.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Platform.Drawing;
+using FireRescue.Platform.Objects;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -10,16 +11,15 @@ namespace FireRescue.Desktop.Window;
 /// </summary>
 public sealed class StreakPainter(PictureAtlas pictures, DrawCalls draw)
 {
-    const float DegreesPerRadian = 180f / MathF.PI;
-
-    public void Draw(StreakSprite streak, Camera camera)
+    /// <summary>The head is drawn where the drop's body is between its last two steps, as every moving picture is.</summary>
+    public void Draw(StreakSprite streak, Camera camera, float stepFraction)
     {
         var region = pictures.Find(streak.Picture);
         float pixels = camera.PixelsPerUnit;
         float length = streak.Length * pixels, width = streak.Width * pixels;
         var velocity = streak.Velocity;
-        float degrees = velocity.LengthSquared() > 1e-6f ? MathF.Atan2(velocity.Y, velocity.X) * DegreesPerRadian : 0f;
-        var window = WidgetPainter.ToWindow(camera.WorldToView(streak.Transform.Position));
+        float degrees = velocity.LengthSquared() > 1e-6f ? Angles.ToDegrees(MathF.Atan2(velocity.Y, velocity.X)) : 0f;
+        var window = WidgetPainter.ToWindow(camera.WorldToView(DrawnPose.Of(streak.Transform, stepFraction).Position));
         // The head's round end sits on the object, the trail reaches back along the motion.
         var origin = new Vector2(length - width / 2, width / 2);
         draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, length, width), origin, -degrees,
@@ -33,7 +33,7 @@ public sealed class StreakPainter(PictureAtlas pictures, DrawCalls draw)
         float grow = 0.5f + 0.5f * (1f - (1f - progress) * (1f - progress));
         var size = splash.Size * (grow * camera.PixelsPerUnit);
         var up = splash.HitDirection;
-        float degrees = MathF.Atan2(up.Y, up.X) * DegreesPerRadian - 90f;
+        float degrees = Angles.ToDegrees(MathF.Atan2(up.Y, up.X)) - 90f;
         var window = WidgetPainter.ToWindow(camera.WorldToView(splash.HitPoint));
         // The picture stands on its bottom edge's middle, at the hit point.
         draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, size.X, size.Y), new Vector2(size.X / 2, size.Y),

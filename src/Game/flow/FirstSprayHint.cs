@@ -67,7 +67,7 @@ public sealed class FirstSprayHint : Behaviour
     void Place()
     {
         float sway = 0.5f - 0.5f * MathF.Cos(shownFor / SwaySeconds * MathF.Tau);
-        float radians = (SwayFrom + (SwayTo - SwayFrom) * sway) * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(SwayFrom + (SwayTo - SwayFrom) * sway);
         var fingertip = SwayCenter + SwayRadius * new Vector2(MathF.Cos(radians), MathF.Sin(radians));
         Hand.Transform.Position = fingertip;
         Ring.Transform.Position = fingertip;

@@ -14,6 +14,8 @@ namespace FireRescue.Platform.Drawing;
 /// </summary>
 public sealed class ImpactSplash : Component, IFrameAdvance
 {
+    static readonly Vector2 Up = new(0, 1);
+
     RigidBody? body;
     SuddenStop stop;
     float age = float.PositiveInfinity;
@@ -38,7 +40,7 @@ public sealed class ImpactSplash : Component, IFrameAdvance
     public Vector2 HitPoint { get; private set; }
 
     /// <summary>A unit vector: the way the surface threw the velocity back at the last hit.</summary>
-    public Vector2 HitDirection { get; private set; } = Vector2.UnitY;
+    public Vector2 HitDirection { get; private set; } = Up;
 
     /// <summary>0 at a hit, 1 once the splash has faded; 1 before any hit.</summary>
     public float Progress => Seconds > 0 ? Math.Clamp(age / Seconds, 0f, 1f) : 1f;
@@ -52,7 +54,7 @@ public sealed class ImpactSplash : Component, IFrameAdvance
         if (!stop.Next(body.Velocity, MinSpeed, SpeedLoss, out var change)) return;
         age = 0;
         HitPoint = Transform.Position;
-        HitDirection = change.LengthSquared() > 0 ? Vector2.Normalize(change) : Vector2.UnitY;
+        HitDirection = change.LengthSquared() > 0 ? Vector2.Normalize(change) : Up;
     }
 
     protected internal override void OnAttached(Scene scene) => body = SceneObject.GetComponent<RigidBody>();

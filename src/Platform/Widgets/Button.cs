@@ -4,12 +4,16 @@ namespace FireRescue.Platform.Widgets;
 
 /// <summary>
 /// A press that is released over the same button calls every bound operation in order. A button
-/// whose image is switched off is not drawn and takes no press.
+/// whose image is switched off is not drawn and takes no press; one that is not interactable takes no
+/// press and looks disabled.
 /// </summary>
 public sealed class Button : Widget
 {
     public List<BoundCall> OnPress { get; } = new();
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Drawn with the disabled look, for a button whose press would do nothing just now; it still takes presses.</summary>
+    public bool LooksDisabled { get; set; }
 
     /// <summary>True while a touch that began on the button is held over it.</summary>
     public bool IsHeld { get; internal set; }

@@ -120,7 +120,7 @@ public sealed class OutLookTargetsTests
     {
         var level = new LevelFixture(n);
         level.RunFrames(1);
-        var targets = new OutLookTargets(picture => File.Exists(Path.Combine(MenuFixture.ContentFolder, "pictures", picture + ".png")));
+        var targets = new OutLookTargets(picture => File.Exists(Path.Combine(GameContent.Folder, "pictures", picture + ".png")));
         foreach (var look in level.All<FireOutLook>())
         {
             var target = targets.For(look, level.Scene);

@@ -48,9 +48,9 @@ public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture
         Skip.If(screen.Display is null, screen.SkipReason);
         using var folder = new TempFolder();
         string content = Path.Combine(folder.Path, "content");
-        foreach (string file in Directory.GetFiles(MenuFixture.ContentFolder, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(GameContent.Folder, "*", SearchOption.AllDirectories))
         {
-            string copy = Path.Combine(content, Path.GetRelativePath(MenuFixture.ContentFolder, file));
+            string copy = Path.Combine(content, Path.GetRelativePath(GameContent.Folder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }

@@ -60,7 +60,7 @@ public class FileLogWriteIntervalTests
         Assert.Equal(3 * perThread, lines.Length);
         for (int thread = 0; thread < 3; thread++)
         {
-            var own = lines.Where(l => l.StartsWith($"{thread} ", StringComparison.Ordinal)).Select(l => int.Parse(l[2..]));
+            var own = lines.Where(l => l.StartsWith($"{thread} ", StringComparison.Ordinal)).Select(l => int.Parse(l[2..], System.Globalization.CultureInfo.InvariantCulture));
             Assert.Equal(Enumerable.Range(0, perThread), own);
         }
     }
