@@ -12,6 +12,7 @@ static class PrefsCommand
     public const string ForceName = "--force";
     public const int Done = 0;
     public const int NotWritten = 1;
+    public const int NotRead = 1;
 
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
@@ -54,13 +55,15 @@ static class PrefsCommand
 
     /// <summary>
     /// Lists the save. It only reads, so it runs beside a game playing on the same save and changes
-    /// nothing of it; what the store has to say goes to the log and to standard error.
+    /// nothing of it; what the store has to say goes to the log and to standard error. A save that is
+    /// there but cannot be read lists nothing and exits 1, the store's line saying why.
     /// </summary>
     /// <param name="clock">The save's clock, for its patience with a file out of reach; the system's when null.</param>
     internal static int List(SessionSettings settings, TextWriter output, TextWriter error, TimeProvider? clock = null)
     {
         using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
         using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)), clock);
+        if (store.FileUnread) return NotRead;
         foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
         return Done;
     }
