@@ -35,8 +35,9 @@ static class PathValues
         if (path.Length == 0) return Empty(option, "folder");
         if (File.Exists(path)) return $"{option}: '{path}' is a file, not a folder.";
         if (!Directory.Exists(path)) return $"{option}: no such folder '{path}'.";
-        if (!Desktop.ContentFolder.HasSceneList(path))
+        if (!Desktop.ContentFolder.HasSceneList(path) && !Directory.Exists(Path.Combine(path, Desktop.ContentFolder.SceneList)))
             return $"{option}: '{path}' holds no list of scenes ({Desktop.ContentFolder.SceneList}), so it is not a content folder.";
+        if (Desktop.ContentFolder.SceneListProblem(path) is { } problem) return $"{option}: '{path}' is not a content folder: its {problem}.";
         return null;
     }
 
