@@ -10,15 +10,15 @@ public sealed class PlayLooksWindowTests : IClassFixture<VirtualScreenFixture>
     public PlayLooksWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
 
     [SkippableFact]
-    public void The_hint_shows_until_the_first_drop_and_the_house_window_goes_dark_once_its_fire_is_out()
+    public void The_hint_shows_until_the_first_drop_and_the_cafe_window_goes_dark_once_its_fire_is_out()
     {
         Skip.If(screen.Display is null, screen.SkipReason);
         using var folder = new TempFolder();
-        // 570, 241 is where a player holds to put out the fire in the house's window.
-        string script = folder.File("house.txt", $"""
+        // 560, 261 is where a player holds to put out the fire in the café's upper window.
+        string script = folder.File("cafe.txt", $"""
             frames 10
             screenshot {folder.Path}/start.png
-            press 570 241
+            press 560 261
             wait 3.5
             release
             wait 3.5
@@ -36,9 +36,9 @@ public sealed class PlayLooksWindowTests : IClassFixture<VirtualScreenFixture>
         Assert.True(Banner(start.Mean(372, 415, 32, 30)), $"no hint banner at the start: {start.Mean(372, 415, 32, 30)}");
         Assert.False(Banner(after.Mean(372, 415, 32, 30)), "the hint banner is still there after the water came");
 
-        // The glass of the house's burning window: a warm glow at first, dark once its fire is out.
-        var glowing = start.Mean(586, 236, 24, 24);
-        var dark = after.Mean(586, 236, 24, 24);
+        // The glass of the café's burning window: a warm glow at first, dark once its fire is out.
+        var glowing = start.Mean(620, 284, 24, 24);
+        var dark = after.Mean(620, 284, 24, 24);
         Assert.True(glowing.R > 200 && glowing.B < 120, $"the burning window does not glow: {glowing}");
         Assert.True(dark.R < 110 && dark.G < 110 && dark.B < 110, $"the window of the fire put out is not dark: {dark}");
     }
