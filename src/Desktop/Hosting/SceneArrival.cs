@@ -5,16 +5,19 @@ using FireRescue.Platform.Loop;
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// Gets each loaded scene ready behind the loading screen before it takes over: its picture pages
-/// decoded on the loading thread and uploaded one a frame, and its first frame rehearsed, played once
-/// on a store in memory (<see cref="StartUpWarmUp"/>) and drawn once by the window under the loading
-/// screen, unseen. The scene's real first frame then finds its pictures, its code and the renderer ready.
+/// Gets each loaded scene ready behind the loading screen before it takes over: its first frame is
+/// rehearsed, played once on a store in memory (<see cref="StartUpWarmUp"/>), the pages of the
+/// pictures that frame shows are decoded on worker threads and uploaded one a frame, and the window
+/// draws the rehearsal once under the loading screen, unseen. The scene's real first frame then finds
+/// its pictures, its code and the renderer ready; its other pages follow once it is on screen, so the
+/// scene on its way never holds more pages than it shows at first beside those of the scene leaving.
 /// </summary>
 public sealed class SceneArrival : IScenePreparation
 {
     readonly GameWindow window;
     readonly ISceneSource source;
     Scene? rehearsal;
+    IReadOnlyCollection<string> shownFirst = [];
 
     SceneArrival(GameWindow window, ISceneSource source)
     {
@@ -31,13 +34,16 @@ public sealed class SceneArrival : IScenePreparation
 
     public void Begin(int sceneNumber, IReadOnlyCollection<string> pictures)
     {
-        window.Pictures.Prepare(pictures);
-        Volatile.Write(ref rehearsal, StartUpWarmUp.Play(source, sceneNumber));
+        var played = StartUpWarmUp.Play(source, sceneNumber);
+        IReadOnlyCollection<string> first = played is null ? pictures : ShownPictures.Of(played);
+        window.Pictures.Prepare(pictures, first);
+        Volatile.Write(ref shownFirst, first);
+        Volatile.Write(ref rehearsal, played);
     }
 
     public bool IsReady(IReadOnlyCollection<string> pictures)
     {
-        if (!window.Pictures.AreUploaded(pictures)) return false;
+        if (!window.Pictures.AreUploaded(Volatile.Read(ref shownFirst))) return false;
         var played = Volatile.Read(ref rehearsal);
         if (played is null || window.HasRehearsed(played)) return true;
         window.Rehearse(played);

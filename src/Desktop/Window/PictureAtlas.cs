@@ -75,16 +75,19 @@ public sealed class PictureAtlas : IDisposable
     public IEnumerable<string> PictureIds => pages.PictureIds;
 
     /// <summary>
-    /// Starts decoding the pages of a scene to come, on worker threads; <see cref="BeginFrame"/> uploads
-    /// them. May be called from any thread.
+    /// Starts decoding, on worker threads, the pages of what a scene to come shows first;
+    /// <see cref="BeginFrame"/> uploads them. The pages of all the scene names are kept when it takes
+    /// over; those it does not show at first are decoded once it is on screen (<see cref="DecodeAhead"/>).
+    /// May be called from any thread.
     /// </summary>
-    public void Prepare(IEnumerable<string> pictures)
+    public void Prepare(IEnumerable<string> named, IEnumerable<string> shownFirst)
     {
-        var needed = pages.PagesOf(pictures);
+        var kept = pages.PagesOf(named.Concat(shownFirst));
+        var first = pages.PagesOf(shownFirst);
         lock (gate)
         {
-            wanted = needed;
-            decoding.Start(needed.Where(page => !uploaded[page]));
+            wanted = kept;
+            decoding.Start(first.Where(page => !uploaded[page]));
         }
     }
 
