@@ -21,7 +21,7 @@ static class RecordedFrameFile
             switch (c.Kind)
             {
                 case DrawKind.Clear: lines.Add($"clear {color}"); break;
-                case DrawKind.Quad or DrawKind.OpaqueView:
+                case DrawKind.Quad or DrawKind.OpaqueBackdrop:
                     var (path, source) = picture(c);
                     lines.Add($"{(c.Kind == DrawKind.Quad ? "quad" : "opaque")} {Words(source.X, source.Y, source.Width, source.Height, c.Destination.X, c.Destination.Y, c.Destination.Width, c.Destination.Height, c.Origin.X, c.Origin.Y, c.Rotation)} {color} {path}");
                     break;
@@ -51,7 +51,7 @@ static class RecordedFrameFile
             commands.Add(w[0] switch
             {
                 "clear" => new DrawCommand(DrawKind.Clear, default, default, default, default, 0, C(1)),
-                "quad" or "opaque" => new DrawCommand(w[0] == "quad" ? DrawKind.Quad : DrawKind.OpaqueView, texture(string.Join(' ', w[16..])),
+                "quad" or "opaque" => new DrawCommand(w[0] == "quad" ? DrawKind.Quad : DrawKind.OpaqueBackdrop, texture(string.Join(' ', w[16..])),
                     new Rectangle(F(1), F(2), F(3), F(4)), new Rectangle(F(5), F(6), F(7), F(8)), new Vector2(F(9), F(10)), F(11), C(12)),
                 "text" => new DrawCommand(DrawKind.Text, default, default, new Rectangle(F(1), F(2), 0, 0), default, 0, C(5), font,
                     Convert.FromBase64String(w[9]), F(3), F(4)),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FireRescue.Platform.Drawing;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -34,18 +33,17 @@ public sealed unsafe class DrawCalls
     }
 
     /// <summary>
-    /// An opaque picture over the whole view, with blending off: the software renderer then writes its
-    /// pixels without reading what lies below. The batch so far is drawn first, as blending is state.
+    /// An opaque backdrop (<see cref="Backdrop"/>), with blending off: the software renderer then writes
+    /// its pixels without reading what lies below. The batch so far is drawn first, as blending is state.
     /// </summary>
-    public void OpaqueView(Texture2D texture, Rectangle source, Color tint)
+    public void OpaqueBackdrop(Texture2D texture, Rectangle source, Rectangle destination, Color tint)
     {
-        var view = new Rectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, view, Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (Recording) recorded.Add(new DrawCommand(DrawKind.OpaqueView, texture, source, view, default, 0, tint));
+        if (Recording) recorded.Add(new DrawCommand(DrawKind.OpaqueBackdrop, texture, source, destination, default, 0, tint));
     }
 
     public void Quad(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)

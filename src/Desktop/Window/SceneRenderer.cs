@@ -13,7 +13,8 @@ namespace FireRescue.Desktop.Window;
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
 /// then particles, then the controls in scene order on top. Objects the physics moves are drawn between
 /// their last two fixed steps (<see cref="DrawnPose"/>). An opaque picture that fills the view hides all
-/// that comes before it, so drawing starts there (<see cref="ViewCover"/>), with no clear. Reuses its
+/// that comes before it, so drawing starts there, with no clear; opaque backdrops draw without blending
+/// (<see cref="Backdrop"/>). Reuses its
 /// lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
@@ -49,7 +50,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
 
     void DrawCollected(Scene scene, Cover cover, float stepFraction)
     {
-        if (cover.Found) draw.OpaqueView(cover.Region.Texture, cover.Visible, cover.Tint);
+        if (cover.Found) draw.OpaqueBackdrop(cover.Region.Texture, cover.Visible, Cover.View, cover.Tint);
         else draw.Clear(Sky);
         var camera = scene.Camera;
         for (int i = cover.FirstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera, stepFraction);
@@ -66,17 +67,20 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         {
             if (world[i].Item is not SpriteRenderer sprite) continue;
             var quad = QuadOf(sprite, camera, stepFraction);
-            if (quad.Flip || !ViewCover.Fills(quad.TopLeftBox)) continue;
+            if (quad.Flip || !Backdrop.Fills(quad.TopLeftBox)) continue;
             var region = pictures.Find(sprite.Picture);
             var tint = WidgetPainter.ToColor(sprite.Tint);
-            if (ViewCover.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible))
+            if (Backdrop.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible, out _))
                 return new Cover(true, i + 1, 0, region, visible, tint);
         }
         return default;
     }
 
     /// <summary>A picture that covers the view, with the part of it that shows, and the first world drawable and control after it.</summary>
-    readonly record struct Cover(bool Found, int FirstWorld, int FirstWidget, AtlasRegion Region, Rectangle Visible, Color Tint);
+    readonly record struct Cover(bool Found, int FirstWorld, int FirstWidget, AtlasRegion Region, Rectangle Visible, Color Tint)
+    {
+        public static readonly Rectangle View = new(0, 0, Camera.ViewWidth, Camera.ViewHeight);
+    }
 
     /// <summary>One pass over the scene: the world's pictures and particles, sorted, and the shown controls in scene order.</summary>
     void Collect(Scene scene)
@@ -122,8 +126,14 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         var sprite = (SpriteRenderer)drawable.Item;
         var quad = QuadOf(sprite, camera, stepFraction);
         var region = pictures.Find(sprite.Picture);
+        var tint = WidgetPainter.ToColor(sprite.Tint);
+        if (!quad.Flip && Backdrop.TryCut(region, quad.TopLeftBox, quad.Rotation, tint, out var visible, out var where))
+        {
+            draw.OpaqueBackdrop(region.Texture, visible, where, tint);
+            return;
+        }
         var source = quad.Flip ? region.Source with { Width = -region.Source.Width } : region.Source;
-        draw.Quad(region.Texture, source, new Rectangle(quad.Window, quad.Size), quad.Origin, quad.Rotation, WidgetPainter.ToColor(sprite.Tint));
+        draw.Quad(region.Texture, source, new Rectangle(quad.Window, quad.Size), quad.Origin, quad.Rotation, tint);
     }
 
     static SpriteQuad QuadOf(SpriteRenderer sprite, Camera camera, float stepFraction)
