@@ -156,6 +156,9 @@ public sealed class PictureAtlas : IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(decoded.Image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Smoothing at a picture on the page's edge then repeats that picture's own border, rather than
+            // wrapping round to whatever lies on the far side of the page (a faint line beside the picture).
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             textures[page] = texture;
         }
         opaque[page] = decoded.Opaque;

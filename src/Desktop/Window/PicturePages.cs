@@ -17,7 +17,10 @@ namespace FireRescue.Desktop.Window;
 /// </remarks>
 public sealed class PicturePages
 {
-    /// <summary>Pictures of at least this many pixels, or wider than a shared page, get a page of their own.</summary>
+    /// <summary>
+    /// Pictures of at least this many pixels, as wide as the view (a sky, a street: backdrops drawn
+    /// without blending, see <see cref="Backdrop"/>) or wider than a shared page, get a page of their own.
+    /// </summary>
     public const int OwnPageArea = 512 * 512;
 
     public const int SharedPageWidth = 2048;
@@ -116,7 +119,8 @@ public sealed class PicturePages
         });
     }
 
-    public static bool HasOwnPage(int width, int height) => (long)width * height >= OwnPageArea || width > SharedPageWidth;
+    public static bool HasOwnPage(int width, int height) =>
+        (long)width * height >= OwnPageArea || width >= Platform.Drawing.Camera.ViewWidth || width > SharedPageWidth;
 
     /// <summary>The folder a picture id is in ("" for one at the top), whose small pictures share pages.</summary>
     public static string Group(string id)

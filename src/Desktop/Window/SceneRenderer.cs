@@ -26,6 +26,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly OutLookPainter outLooks = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
+    readonly List<(float Top, float Bottom)> bands = new();
     // Made once: sorting with a comparer object wraps it in a new delegate on every call.
     readonly Comparison<WorldDrawable> order = InDrawOrder;
 
@@ -51,7 +52,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     void DrawCollected(Scene scene, Cover cover, float stepFraction)
     {
         if (cover.Found) draw.OpaqueBackdrop(cover.Region.Texture, cover.Visible, Cover.View, cover.Tint);
-        else draw.Clear(Sky);
+        else if (!BackdropsFillView(scene.Camera, stepFraction)) draw.Clear(Sky);
         var camera = scene.Camera;
         for (int i = cover.FirstWorld; i < world.Count; i++) DrawWorld(world[i], scene, camera, stepFraction);
         for (int i = cover.FirstWidget; i < onView.Count; i++) widgets.Draw(onView[i]);
@@ -74,6 +75,29 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 return new Cover(true, i + 1, 0, region, visible, tint);
         }
         return default;
+    }
+
+    /// <summary>Whether the world's opaque backdrops together (a sky above a street) leave no row of the view to the clear.</summary>
+    bool BackdropsFillView(Camera camera, float stepFraction)
+    {
+        bands.Clear();
+        foreach (var drawable in world)
+        {
+            if (drawable.Item is not SpriteRenderer sprite) continue;
+            var quad = QuadOf(sprite, camera, stepFraction);
+            var box = quad.TopLeftBox;
+            if (quad.Flip || box.X > 0 || box.X + box.Width < Camera.ViewWidth) continue;
+            if (Backdrop.TryCut(pictures.Find(sprite.Picture), box, quad.Rotation, WidgetPainter.ToColor(sprite.Tint), out _, out var where))
+                bands.Add((where.Y, where.Y + where.Height));
+        }
+        bands.Sort();
+        float filledTo = 0;
+        foreach (var (top, bottom) in bands)
+        {
+            if (top > filledTo) return false;
+            filledTo = Math.Max(filledTo, bottom);
+        }
+        return filledTo >= Camera.ViewHeight;
     }
 
     /// <summary>A picture that covers the view, with the part of it that shows, and the first world drawable and control after it.</summary>

@@ -50,6 +50,21 @@ public class PicturePagesTests
     }
 
     [Fact]
+    public void A_strip_as_wide_as_the_view_has_a_page_of_its_own_and_so_can_be_drawn_as_a_backdrop()
+    {
+        using var folder = new TempFolder();
+        WritePicture(folder.Path, "town/street.png", 1280, 160, new Color(90, 90, 90, 255));
+        WritePicture(folder.Path, "town/hydrant.png", 56, 72, new Color(200, 0, 0, 255));
+
+        var pages = PicturePages.Plan(folder.Path);
+        var street = Place(pages, "town/street");
+
+        Assert.NotEqual(Place(pages, "town/hydrant").Page, street.Page);
+        using var decoded = pages.Decode(street.Page);
+        Assert.True(decoded.Opaque);
+    }
+
+    [Fact]
     public void A_picture_of_its_own_with_a_single_clear_pixel_keeps_its_alpha()
     {
         using var folder = new TempFolder();
