@@ -27,6 +27,9 @@ public sealed class GameWindow : IDisposable
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
     readonly PointerReader pointers;
+    readonly KeyReader keys = new();
+    readonly FocusPainter focus;
+    readonly PointerCursor cursor = new();
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
     bool f11WasDown;
@@ -43,7 +46,9 @@ public sealed class GameWindow : IDisposable
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
-        adOverlay = new AdOverlayPainter(new WidgetPainter(pictures, text, draw), text, draw);
+        var widgetPainter = new WidgetPainter(pictures, text, draw);
+        adOverlay = new AdOverlayPainter(widgetPainter, text, draw);
+        focus = new FocusPainter(widgetPainter, draw);
         pointers = new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
@@ -88,10 +93,15 @@ public sealed class GameWindow : IDisposable
 
     public LetterboxView Letterbox => LetterboxView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key, held or scripted.</summary>
+    /// <summary>Reads the mouse, touches, keys and gamepad of this frame; handles the full-screen key, held or scripted.</summary>
     public void ReadInput(InputFrame input)
     {
-        pointers.Read(input, Letterbox);
+        var letterbox = Letterbox;
+        pointers.Read(input, letterbox);
+        keys.Read(input);
+        // A script's pad plays on where no real one is connected.
+        if (GamepadReader.Read() is { Connected: true } pad) input.Pad = pad;
+        if (Raylib.IsCursorOnScreen()) input.MousePoint = PointerReader.MouseInView(letterbox);
         bool f11 = input.KeysHeld.Contains(Key.F11);
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
@@ -131,6 +141,8 @@ public sealed class GameWindow : IDisposable
     {
         renderer.Draw(scene);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
+        focus.Draw(scene, ads, Raylib.GetTime());
+        cursor.Follow(scene, ads);
     }
 
     void DrawIntoView(Scene scene, AdService ads)
