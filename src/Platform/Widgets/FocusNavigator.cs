@@ -46,9 +46,11 @@ public sealed class FocusNavigator
         {
             var offset = control.Center - from.Center;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead < 1f) continue;
-            // Off to the side counts double, so the ring keeps to rows and columns.
-            float score = ahead + 2f * MathF.Abs(Vector2.Dot(offset, across));
+            float aside = MathF.Abs(Vector2.Dot(offset, across));
+            // Only what lies that way (within some 60 degrees), and off to the side counts double, so
+            // the ring keeps to rows and columns.
+            if (ahead < 1f || aside > 2f * ahead) continue;
+            float score = ahead + 2f * aside;
             if (score < bestScore)
             {
                 best = control;

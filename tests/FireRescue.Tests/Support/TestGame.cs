@@ -41,6 +41,12 @@ public sealed class TestGame
     public GameTime Time => Services.Time;
     public Scene Scene => Loop.Scene ?? throw new InvalidOperationException("The test game has not started a scene.");
 
+    /// <summary>The gamepad as every following frame reads it.</summary>
+    public PadState Pad { get; set; }
+
+    /// <summary>Where the mouse hovers in every following frame; null off the window.</summary>
+    public Vector2? MousePoint { get; set; }
+
     public TestGame AddScene(int sceneNumber, Func<GameServices, Scene> build)
     {
         Scenes.Add(sceneNumber, build);
@@ -74,6 +80,8 @@ public sealed class TestGame
             input.Clear();
             foreach (var (id, position) in pointers) input.Contacts.Add(new PointerContact(id, position));
             foreach (var key in keys) input.KeysHeld.Add(key);
+            input.Pad = Pad;
+            input.MousePoint = MousePoint;
             Loop.RunFrame(frameTime, input);
             Loop.FinishFrame();
         }
@@ -115,6 +123,22 @@ public sealed class TestGame
     public void ReleaseKey(Key key)
     {
         keys.Remove(key);
+        RunFrames(1);
+    }
+
+    /// <summary>A key held for one frame and let go in the next: two frames.</summary>
+    public void TapKey(Key key)
+    {
+        HoldKey(key);
+        ReleaseKey(key);
+    }
+
+    /// <summary>A pad button held for one frame and let go in the next: two frames.</summary>
+    public void TapPad(PadButton button)
+    {
+        Pad = Pad.With(button) with { Connected = true };
+        RunFrames(1);
+        Pad = Pad.Without(button);
         RunFrames(1);
     }
 
