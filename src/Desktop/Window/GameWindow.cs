@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     readonly KeyReader keys = new();
     readonly FocusPainter focus;
     readonly PointerCursor cursor = new();
+    readonly MouseMotion mouseMotion = new();
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
     bool f11WasDown;
@@ -102,6 +103,7 @@ public sealed class GameWindow : IDisposable
         // A script's pad plays on where no real one is connected.
         if (GamepadReader.Read() is { Connected: true } pad) input.Pad = pad;
         if (Raylib.IsCursorOnScreen()) input.MousePoint = PointerReader.MouseInView(letterbox);
+        input.MouseMoved = mouseMotion.Moved();
         bool f11 = input.KeysHeld.Contains(Key.F11);
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;

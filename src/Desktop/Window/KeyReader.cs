@@ -4,11 +4,9 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window;
 
 /// <summary>
-/// Reads the keys the game knows into the input frame. The window library keeps only whether a key
-/// is down at the end of its poll, so a key pressed and released within one frame (a quick tap, a
-/// synthetic key) leaves no trace there; its queue of keys pressed still names it, and such a key is
-/// held for that frame and up in the next. A key released and pressed again within one frame is up
-/// for that frame and down in the next, so the second press counts as well.
+/// Reads the keys the game knows into the input frame: those down at the end of the window library's
+/// poll, and every press its queue names, so that a tap within one frame still counts (see
+/// <see cref="KeyPresses"/>).
 /// </summary>
 public sealed class KeyReader
 {
@@ -27,35 +25,19 @@ public sealed class KeyReader
         (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
     ];
 
-    readonly HashSet<Key> queued = new();
-    readonly HashSet<Key> heldBefore = new();
-    readonly HashSet<Key> owed = new();
+    readonly KeyPresses presses = new();
+    readonly HashSet<Key> down = new();
 
     public void Read(InputFrame frame)
     {
-        queued.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Find((KeyboardKey)code) is { } key) queued.Add(key);
+            foreach (var (key, first, second) in Table)
+                if ((KeyboardKey)code == first || (second != KeyboardKey.Null && (KeyboardKey)code == second))
+                    presses.Pressed(key);
 
+        down.Clear();
         foreach (var (key, first, second) in Table)
-        {
-            bool down = Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second));
-            bool held = KeyState.Held(down, queued.Contains(key), heldBefore.Contains(key), owed.Contains(key), out bool owe);
-            if (owe) owed.Add(key);
-            else owed.Remove(key);
-            if (held)
-            {
-                frame.KeysHeld.Add(key);
-                heldBefore.Add(key);
-            }
-            else heldBefore.Remove(key);
-        }
-    }
-
-    static Key? Find(KeyboardKey code)
-    {
-        foreach (var (key, first, second) in Table)
-            if (code == first || (second != KeyboardKey.Null && code == second)) return key;
-        return null;
+            if (Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second))) down.Add(key);
+        presses.Frame(down, frame.KeysHeld);
     }
 }

@@ -14,6 +14,9 @@ public sealed class InputFrame
     /// <summary>Where the mouse is over the view, pressed or not, in view pixels; null when it is off the window.</summary>
     public Vector2? MousePoint { get; set; }
 
+    /// <summary>The player moved the mouse this frame; a window that moved or resized under a still mouse does not count.</summary>
+    public bool MouseMoved { get; set; }
+
     /// <summary>Set by a host when the system took its pointers away (focus lost): live touches end as cancelled.</summary>
     public bool CancelAll { get; set; }
 
@@ -23,6 +26,7 @@ public sealed class InputFrame
         KeysHeld.Clear();
         Pad = default;
         MousePoint = null;
+        MouseMoved = false;
         CancelAll = false;
     }
 }

@@ -19,7 +19,7 @@ public sealed class TouchInput
     readonly HashSet<Key> keysHeldBefore = new();
     PadState pad;
     PadState padBefore;
-    Vector2? mousePointBefore;
+    bool mouseMoved;
     float lastSteerSeconds = 1f / 60f;
 
     /// <summary>Touches of the game, first touch first; excludes those captured by controls.</summary>
@@ -57,8 +57,8 @@ public sealed class TouchInput
         foreach (var key in frame.KeysHeld) keysHeld.Add(key);
         padBefore = pad;
         pad = frame.Pad;
-        mousePointBefore = MousePoint;
         MousePoint = frame.MousePoint;
+        mouseMoved = frame.MouseMoved;
 
         contacts.Clear();
         for (int i = 0; i < frame.Contacts.Count; i++) contacts.Add(frame.Contacts[i]);
@@ -96,7 +96,7 @@ public sealed class TouchInput
 
     void NoteWhatWasUsed()
     {
-        bool mouse = MousePoint is { } now && mousePointBefore is { } before && now != before;
+        bool mouse = mouseMoved;
         foreach (var contact in contacts)
             if (!lastPositions.ContainsKey(contact.Id)) mouse = true;
         if (mouse)

@@ -54,12 +54,38 @@ internal sealed class LevelFixture
 
     public void Lift() => finger = null;
 
+    /// <summary>Keys held in the following frames.</summary>
+    public HashSet<Key> Keys { get; } = new();
+
+    /// <summary>The gamepad as the following frames read it.</summary>
+    public PadState Pad { get; set; }
+
+    /// <summary>A key held for one frame and let go in the next.</summary>
+    public void TapKey(Key key)
+    {
+        Keys.Add(key);
+        RunFrames(1);
+        Keys.Remove(key);
+        RunFrames(1);
+    }
+
+    /// <summary>A finger down on the control's centre for one frame, lifted in the next.</summary>
+    public void Tap(string name)
+    {
+        Touch(Scene.Find(name)!.RequireComponent<FireRescue.Platform.Widgets.Widget>().Center);
+        RunFrames(1);
+        Lift();
+        RunFrames(1);
+    }
+
     public void RunFrames(int count, Action? afterEach = null)
     {
         for (int i = 0; i < count; i++)
         {
             input.Clear();
             if (finger is { } point) input.Contacts.Add(new PointerContact(0, point));
+            foreach (var key in Keys) input.KeysHeld.Add(key);
+            input.Pad = Pad;
             Loop.RunFrame(FrameTime, input);
             Loop.FinishFrame();
             afterEach?.Invoke();

@@ -81,6 +81,7 @@ public sealed class TestGame
             foreach (var (id, position) in pointers) input.Contacts.Add(new PointerContact(id, position));
             foreach (var key in keys) input.KeysHeld.Add(key);
             input.Pad = Pad;
+            input.MouseMoved = MousePoint != input.MousePoint && MousePoint is not null;
             input.MousePoint = MousePoint;
             Loop.RunFrame(frameTime, input);
             Loop.FinishFrame();
