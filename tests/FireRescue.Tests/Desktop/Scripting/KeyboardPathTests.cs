@@ -7,7 +7,7 @@ public sealed class KeyboardPathTests
     public void Keys_alone_play_from_the_main_screen_through_level_one_to_level_two()
     {
         using var folder = new TempFolder();
-        string script = folder.File("keys.txt", KeyboardScript.MenuToLevelTwo());
+        string script = folder.File("keys.txt", KeyboardRoute.AsScript());
 
         var run = ProgramRun.Of("--headless", "--data-dir", folder.Path, "--script", script);
 

@@ -92,4 +92,48 @@ public sealed class KeyboardWindowTests
         desktop.ClickWithoutHold(window, 1210, 650);
         Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
     }
+
+    /// <summary>The end panel's green next button, left of its word.</summary>
+    static bool ShowsTheEndPanelWon(Screenshot shot)
+    {
+        var spot = shot.Mean(790, 305, 25, 20);
+        return spot.G > 150 && spot.R < 140 && spot.B < 140;
+    }
+
+    [SkippableFact]
+    public void The_keyboard_alone_plays_from_the_main_screen_through_level_one_and_back_out_of_the_game()
+    {
+        using var screen = VirtualScreen.Readable(1280, 720);
+        using var folder = new TempFolder();
+        var route = KeyboardRoute.MainScreenToLastFire();
+        var (game, desktop, window) = Open(screen, folder, "frames 2\nwait 100\nquit\n");
+        using var _ = game;
+
+        void Play(KeyStep step)
+        {
+            string key = step.Key switch { "Enter" => "Return", "Space" => "space", _ => step.Key };
+            if (step.Seconds > 0) desktop.Hold(window, key, TimeSpan.FromSeconds(step.Seconds));
+            else desktop.Tap(window, key);
+            Thread.Sleep(TimeSpan.FromSeconds(step.Then));
+        }
+        foreach (var step in route) Play(step);
+
+        bool ended = false;
+        for (int look = 0; look < 60 && !ended; look++)
+        {
+            Thread.Sleep(500);
+            ended = ShowsTheEndPanelWon(screen.Capture());
+        }
+        Assert.True(ended, "no end panel with its next button after the keyboard put out the fires");
+
+        // The menu button, two to the left of next: its interstitial, closed by Escape, then the menu;
+        // there down to settings and right to the exit button, which ends the game.
+        foreach (var step in new KeyStep[]
+                 {
+                     new("Left"), new("Left"), new("Enter", Then: 2.8f), new("Escape", Then: 0.3f), new("Enter", Then: 1.5f),
+                     new("Down"), new("Down"), new("Down"), new("Right"), new("Enter"),
+                 })
+            Play(step);
+        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+    }
 }
