@@ -4,13 +4,13 @@ namespace FireRescue.Bench;
 
 /// <summary>
 /// Which types steady play allocates: the runtime's allocation samples (one about every 100 KB) over
-/// the spraying run, counted by type name.
+/// the spraying run, counted by type name; with --keys, the run played by the keyboard and a pad.
 /// </summary>
 static class AllocationSampler
 {
-    public static int Run(int frames, int level)
+    public static int Run(int frames, int level, bool byKeys = false)
     {
-        var play = new SprayingLevel(level);
+        var play = new SprayingLevel(level, byKeys);
         for (int i = 0; i < 240; i++) play.Frame();
         using var listener = new Listener();
         long before = GC.GetAllocatedBytesForCurrentThread();
