@@ -22,7 +22,7 @@ static class AutoplaySpeed
         {
             var settings = new SessionSettings { DataDirectory = folder, ContentRoot = BenchGame.Content };
             using var session = GameSession.Open(settings, Console.Out, waitForLoads: true);
-            var player = new LevelPlayer(session.Loop);
+            var player = new LevelPlayer(session.Runner);
             bool allWon = true;
             for (int round = 1; round <= Math.Max(1, rounds); round++)
             {

@@ -14,12 +14,12 @@ static class BenchGame
     public static string Content =>
         ContentFolder.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no content folder");
 
-    public static GameLoop Start(int scene, out GameServices services)
+    public static FrameRunner Start(int scene, out GameServices services)
     {
         services = Services();
-        var loop = new GameLoop(services);
-        loop.Start(scene);
-        return loop;
+        var runner = new FrameRunner(services);
+        runner.Start(scene);
+        return runner;
     }
 
     /// <summary>Services on a fresh in-memory save that has been through the first run.</summary>

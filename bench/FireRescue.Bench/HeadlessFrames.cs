@@ -9,7 +9,7 @@ namespace FireRescue.Bench;
 public class HeadlessFrames
 {
     readonly InputFrame input = new();
-    GameLoop loop = null!;
+    FrameRunner runner = null!;
 
     [Params(0)]
     public int Scene { get; set; }
@@ -17,14 +17,10 @@ public class HeadlessFrames
     [GlobalSetup]
     public void Setup()
     {
-        loop = BenchGame.Start(Scene, out _);
+        runner = BenchGame.Start(Scene, out _);
         for (int i = 0; i < 120; i++) Frame();
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        loop.RunFrame(1f / 60f, input);
-        loop.FinishFrame();
-    }
+    public void Frame() => runner.Run(1f / 60f, input);
 }

@@ -9,6 +9,7 @@ using FireRescue.Bench;
 // copy-cost [COPIES] [LEVEL]: bytes one copy of each steady-play template costs.
 // autoplay-speed [ROUNDS]: game seconds against wall seconds of the automatic player, per level and for all 16.
 // window N [SCENE] [--spray]: whole frames of one scene in the window (finger up, or spraying), split where the time goes.
+// smoothness [LEVEL]: how evenly one drop in free flight is drawn from frame to frame, stepped pose against drawn pose.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 int Number(int index, int fallback) =>
     args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
@@ -24,6 +25,7 @@ return args.FirstOrDefault() switch
     "copy-cost" => CopyCost.Run(Number(1, 500), Number(2, 1)),
     "autoplay-speed" => AutoplaySpeed.Run(Number(1, 2)),
     "window" => WindowFrames.Run(Number(1, 600), Number(2, 0), spraying: args.Contains("--spray")),
+    "smoothness" => Smoothness.Run(Number(1, 1)),
     _ => RunBenchmarks(args),
 };
 

@@ -29,7 +29,7 @@ sealed class SprayingLevel
     public SprayingLevel(int level, bool byKeys = false)
     {
         this.byKeys = byKeys;
-        Loop = BenchGame.Start(level, out var services);
+        Runner = BenchGame.Start(level, out var services);
         Services = services;
         cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
         wall = Find<Duvar>();
@@ -38,13 +38,13 @@ sealed class SprayingLevel
         groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
     }
 
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
     public GameServices Services { get; }
-    public Scene Scene => Loop.Scene!;
+    public Scene Scene => Runner.Scene!;
     public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
 
-    /// <summary>One frame of play with the finger held; the host calls <see cref="GameLoop.FinishFrame"/>.</summary>
-    public void RunFrame()
+    /// <summary>One whole frame of play with the finger held (or the keys), drawn by the runner's presenter if it has one.</summary>
+    public void Frame()
     {
         input.Clear();
         if (byKeys)
@@ -56,13 +56,7 @@ sealed class SprayingLevel
             input.MousePoint = new Vector2(640, 360);
         }
         else input.Contacts.Add(new PointerContact(0, WallStanding ? wallAim : groundAim));
-        Loop.RunFrame(FrameTime, input);
-    }
-
-    public void Frame()
-    {
-        RunFrame();
-        Loop.FinishFrame();
+        Runner.Run(FrameTime, input);
     }
 
     /// <summary>Pictures and particles a frame of this scene draws, for the bare drawing baseline.</summary>
@@ -71,6 +65,7 @@ sealed class SprayingLevel
         int pictures = 0, particles = 0;
         foreach (var component in Scene.Components)
             if (component is FireRescue.Platform.Drawing.SpriteRenderer { Enabled: true } sprite && sprite.IsActiveInScene) pictures++;
+            else if (component is FireRescue.Platform.Drawing.StreakSprite { IsShown: true } or FireRescue.Platform.Drawing.ImpactSplash { IsShown: true }) pictures++;
             else if (component is FireRescue.Platform.Particles.ParticleEmitter emitter) particles += emitter.LiveCount;
             else if (component is FireRescue.Platform.Widgets.Widget { IsActiveInScene: true }) pictures++;
         return (pictures, particles);

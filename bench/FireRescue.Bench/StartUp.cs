@@ -105,15 +105,14 @@ static class StartUp
         var clock = Stopwatch.StartNew();
         if (!GameWindow.TryOpenWindow(Console.Error)) return 1;
         double opened = clock.Elapsed.TotalMilliseconds;
-        var loop = BenchGame.Start(0, out var services);
+        var runner = BenchGame.Start(0, out var services);
         double built = clock.Elapsed.TotalMilliseconds;
         using var window = new GameWindow(BenchGame.Content, services.Log);
         double loaded = clock.Elapsed.TotalMilliseconds;
         var input = new InputFrame();
         window.ReadInput(input);
-        loop.RunFrame(1f / 60f, input);
-        window.Present(loop.Scene!, services.Ads);
-        loop.FinishFrame();
+        runner.Presenter = new WindowDrawing(window, services.Ads);
+        runner.Run(1f / 60f, input);
         Console.WriteLine(Drawn);
         // Where the child's own time went, for the report (the parent's clock also holds the runtime's start).
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -29,6 +29,7 @@ static class WholeRun
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var play = new SprayingLevel(level);
         using var window = new GameWindow(BenchGame.Content, play.Services.Log);
+        play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
         WindowAgainstBaselines(frames, play, window);
         return 0;
     }
@@ -52,12 +53,7 @@ static class WholeRun
     /// </summary>
     static void WindowAgainstBaselines(int frames, SprayingLevel play, GameWindow window)
     {
-        void GameFrame()
-        {
-            play.RunFrame();
-            window.Present(play.Scene, play.Services.Ads);
-            play.Loop.FinishFrame();
-        }
+        void GameFrame() => play.Frame();
         for (int i = 0; i < WarmUpFrames; i++) GameFrame();
 
         window.DrawCalls.Recording = true;

@@ -11,7 +11,7 @@ namespace FireRescue.Bench;
 /// <summary>
 /// Whole frames in the real window with no frame-rate cap, split where the time goes: the game's
 /// update, issuing the draw calls (the game's own drawing code and Raylib's batching, on this thread),
-/// and ending the frame (the batch handed to the graphics driver, drawn and presented). Then one
+/// and ending the frame (the batch handed to the graphics driver, drawn and presented, then the store's commit). Then one
 /// recorded frame replayed by plain Raylib calls, split the same way.
 /// </summary>
 static class WindowFrames
@@ -19,46 +19,39 @@ static class WindowFrames
     public static int Run(int frames, int scene, bool spraying)
     {
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
-        GameLoop loop;
+        FrameRunner runner;
         GameServices services;
-        Action update;
+        Action frame;
         if (spraying)
         {
             var play = new SprayingLevel(scene);
-            (loop, services, update) = (play.Loop, play.Services, play.RunFrame);
+            (runner, services, frame) = (play.Runner, play.Services, play.Frame);
         }
         else
         {
-            loop = BenchGame.Start(scene, out services);
+            runner = BenchGame.Start(scene, out services);
             var input = new InputFrame();
-            update = () => loop.RunFrame(1f / 60f, input);
+            frame = () => runner.Run(1f / 60f, input);
         }
         using var pictures = new PictureAtlas(GameWindow.PicturesFolder(BenchGame.Content), services.Log);
         using var text = new TextRenderer(Path.Combine(BenchGame.Content, "fonts", "game.ttf"), services.Log);
         var draw = new DrawCalls();
-        var renderer = new SceneRenderer(pictures, text, draw);
+        var drawing = new TimedDrawing(new SceneRenderer(pictures, text, draw));
+        runner.Presenter = drawing;
 
         var split = new FrameSplit(frames);
         for (int i = -60; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            update();
-            long updated = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(loop.Scene!);
-            long issued = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            loop.FinishFrame();
-            split.Add(i, start, updated, issued, Stopwatch.GetTimestamp());
+            frame();
+            split.Add(i, start, drawing.Started, drawing.Issued, Stopwatch.GetTimestamp());
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{(spraying ? "spraying in" : "finger up in")} scene {scene}, {frames} frames; allocated {split.Allocated / (double)frames:F0} bytes a frame"));
         split.Report("game");
 
         draw.Recording = true;
-        Raylib.BeginDrawing();
-        renderer.Draw(loop.Scene!);
-        Raylib.EndDrawing();
+        frame();
         draw.Recording = false;
         var replay = draw.Recorded.ToArray();
         Console.WriteLine($"recorded frame: {ReplayedDrawing.Describe(replay)}");
@@ -74,6 +67,22 @@ static class WindowFrames
         }
         replaySplit.Report("replay");
         return 0;
+    }
+
+    /// <summary>Draws each frame as the window does, noting when the drawing began and when its calls were all issued.</summary>
+    sealed class TimedDrawing(SceneRenderer renderer) : IFramePresenter
+    {
+        public long Started { get; private set; }
+        public long Issued { get; private set; }
+
+        public void Present(Scene scene, float stepFraction)
+        {
+            Started = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, stepFraction);
+            Issued = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>Per-frame milliseconds of the three parts of a frame, after the warm-up (negative frame numbers).</summary>

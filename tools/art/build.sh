@@ -4,6 +4,11 @@
 # to content/icon/ (kept out of the pictures, which all go into the drawing atlas).
 # The PNG size is the SVG's width/height.
 #
+# A burning building draws two looks in one source: its fire in elements of class "hot", and the
+# smoke-stained, dark-glass look it has once the fire is out in elements of class "out" (hidden by
+# the source's own style). Such a source also renders <name>_out.png, through out.css, which shows
+# the "out" elements and hides the "hot" ones.
+#
 # Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it).
 # Text in the pictures uses the game's own font, content/fonts/game.ttf
 # (Quicksand Bold); it is made visible to the renderer here, so nothing has
@@ -45,7 +50,8 @@ if command -v fc-match >/dev/null 2>&1; then
     esac
 fi
 
-# render SOURCE-FOLDER OUTPUT-FOLDER: every SVG below the one to a PNG at the same place below the other.
+# render SOURCE-FOLDER OUTPUT-FOLDER: every SVG below the one to a PNG at the same place below the other,
+# and a burning building's out look beside it.
 render() {
     local src="$1" out="$2" count=0
     while IFS= read -r -d '' svg; do
@@ -57,6 +63,10 @@ render() {
         mkdir -p "$(dirname "$png")"
         rsvg-convert --format=png --output="$png" "$svg"
         count=$((count + 1))
+        if grep -q 'class="out"' "$svg"; then
+            rsvg-convert --format=png --stylesheet="$here/out.css" --output="${png%.png}_out.png" "$svg"
+            count=$((count + 1))
+        fi
     done < <(find "$src" -name '*.svg' -print0 | sort -z)
     echo "rendered $count pictures into ${out#"$root"/}"
 }

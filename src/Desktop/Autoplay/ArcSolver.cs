@@ -15,7 +15,7 @@ static class ArcSolver
 {
     const int Samples = 720;
     const float SampleDegrees = 360f / Samples;
-    const float Step = GameTime.FixedStepLength;
+    static readonly float Step = GameTime.FixedStepLength;
     const float MinimumFlightGap = 0.1f;
 
     /// <summary>

@@ -57,11 +57,14 @@ static class AutoplayCommand
             return GameCommandLine.UsageError;
         }
         var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
-        using var session = GameSession.Open(settings, output, waitForLoads: true);
-        var player = new LevelPlayer(session.Loop);
+        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return NotAllWon;
+        using var session = opened;
+        var player = new LevelPlayer(session.Runner);
         bool allWon = true;
         foreach (int number in levels)
         {
+            // A stop signal ends the run after the level it stopped.
+            if (session.Services.QuitRequested) return NotAllWon;
             var outcome = player.Play(number);
             output.WriteLine(outcome.Line);
             allWon &= outcome.Won;

@@ -50,7 +50,7 @@ readonly record struct CannonGeometry(
 
     static Vector2 Rotate(Vector2 v, float degrees)
     {
-        float radians = degrees * MathF.PI / 180f;
+        float radians = Angles.ToRadians(degrees);
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }

@@ -27,24 +27,25 @@ public sealed class LevelPlayer
     /// <summary>Stars of the last fire are awarded in the fixed step after it goes out.</summary>
     const float AwardSettleSeconds = 0.5f;
 
-    readonly GameLoop loop;
+    readonly FrameRunner runner;
     readonly InputFrame input = new();
 
-    public LevelPlayer(GameLoop loop) => this.loop = loop;
+    public LevelPlayer(FrameRunner runner) => this.runner = runner;
 
     public LevelOutcome Play(int level)
     {
-        var services = loop.Services;
+        var services = runner.Services;
         if (!services.Loader.Source.Has(level)) return new LevelOutcome { Level = level, Problem = "no such level" };
-        loop.NominalFrameTime = FrameSeconds;
-        RunMenuOnFreshSave();
+        runner.NominalFrameTime = FrameSeconds;
 
-        float starsBefore = services.Store.GetFloat(SavedKeys.Star);
+        float starsBefore = 0;
         LevelReading reading;
         try
         {
-            loop.Start(level);
-            reading = LevelReading.Of(loop.Scene!);
+            RunMenuOnFreshSave();
+            starsBefore = services.Store.GetFloat(SavedKeys.Star);
+            runner.Start(level);
+            reading = LevelReading.Of(runner.Scene!);
         }
         catch (Exception error) when (error is SceneLoadException or InvalidOperationException or ArgumentException or IOException)
         {
@@ -57,12 +58,12 @@ public sealed class LevelPlayer
         double Seconds() => frames * (double)FrameSeconds;
 
         var decision = LevelResult.Undecided;
-        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds)
+        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds && !services.QuitRequested)
         {
             finger.Place(input, FrameSeconds);
-            RunFrame();
+            Frame();
             frames++;
-            if (loop.Scene != scene) break;
+            if (runner.Scene != scene) break;
             decision = reading.Decision();
         }
         double decidedAt = Seconds();
@@ -71,9 +72,9 @@ public sealed class LevelPlayer
         if (decision == LevelResult.Won)
         {
             input.Clear();
-            while (loop.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds)
+            while (runner.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds && !services.QuitRequested)
             {
-                RunFrame();
+                Frame();
                 frames++;
                 if (reading.EndPanelShown) arrival ??= Seconds();
                 if (Seconds() >= decidedAt + AwardSettleSeconds && (arrival is not null || !reading.HasEndPanel)) break;
@@ -81,6 +82,8 @@ public sealed class LevelPlayer
         }
 
         int stars = (int)MathF.Round(services.Store.GetFloat(SavedKeys.Star) - starsBefore);
+        if (decision == LevelResult.Undecided && services.QuitRequested)
+            return new LevelOutcome { Level = level, Problem = "stopped before it was decided" };
         return new LevelOutcome
         {
             Level = level,
@@ -96,16 +99,12 @@ public sealed class LevelPlayer
     /// <summary>As on a player's first start, the menu writes the first-run defaults (the rescuer that is equipped among them).</summary>
     void RunMenuOnFreshSave()
     {
-        var services = loop.Services;
+        var services = runner.Services;
         if (services.Store.GetFloat(SavedKeys.FirstRunDone) >= 1f || !services.Loader.Source.Has(0)) return;
-        loop.Start(0);
+        runner.Start(0);
         input.Clear();
-        for (int i = 0; i < FirstRunMenuFrames; i++) RunFrame();
+        for (int i = 0; i < FirstRunMenuFrames && !services.QuitRequested; i++) Frame();
     }
 
-    void RunFrame()
-    {
-        loop.RunFrame(FrameSeconds, input);
-        loop.FinishFrame();
-    }
+    void Frame() => runner.Run(FrameSeconds, input);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Desktop.Autoplay;
 
@@ -18,7 +19,7 @@ static class TouchPoint
 
     public static Vector2? For(Scene scene, Vector2 aimOrigin, float nozzleDegrees)
     {
-        float radians = nozzleDegrees * MathF.PI / 180f;
+        float radians = Angles.ToRadians(nozzleDegrees);
         var direction = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
         foreach (float reach in Reaches)
         {

@@ -2,46 +2,57 @@ using FireRescue.Game;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Notices;
 using FireRescue.Platform.SceneFiles;
 using FireRescue.Platform.Store;
 
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// One running game as any host sets it up: the log, the save, the scene source and loader, the
-/// services and the loop. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
+/// One running game as any host sets it up: the log, the save, the notices for the player, the scene
+/// source and loader, the services and the frame runner. A stop signal makes the host end after the
+/// frame in flight. Disposing commits the save and closes it, then the log, then lets go of the save folder's lock.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     readonly SaveFolderLock folderLock;
     readonly FileLog fileLog;
+    readonly StopSignals signals;
     bool disposed;
 
-    GameSession(SaveFolderLock folderLock, FileLog fileLog, IGameLog log, KeyValueStore store, GameServices services)
+    GameSession(SaveFolderLock folderLock, FileLog fileLog, IGameLog log, KeyValueStore store, PlayerNotices notices, GameServices services)
     {
         this.folderLock = folderLock;
         this.fileLog = fileLog;
         Log = log;
         Store = store;
+        Notices = notices;
         Services = services;
-        Loop = new GameLoop(services);
+        Runner = new FrameRunner(services);
+        signals = StopSignals.Listen(services);
     }
 
     public IGameLog Log { get; }
     public KeyValueStore Store { get; }
+
+    /// <summary>What the window shows the player about the save: set aside, kept in memory only, saving again.</summary>
+    public PlayerNotices Notices { get; }
+
     public GameServices Services { get; }
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
 
     /// <param name="console">Where the log is copied with <see cref="SessionSettings.LogToConsole"/>.</param>
     /// <param name="source">Scenes to play; the content folder's scene files when null.</param>
     /// <param name="waitForLoads">Headless runs wait for each load so they stay deterministic.</param>
     /// <param name="error">Where what the save has to say (set aside, cannot be written) is copied besides the log.</param>
-    /// <exception cref="SaveInUseException">Another game is running with this save.</exception>
+    /// <param name="clock">The save's clock, for its patience with a file out of reach and for its notices; the system's when null.</param>
+    /// <exception cref="SaveInUseException">Another game is running with this save, or its lock cannot be taken.</exception>
     public static GameSession Open(SessionSettings settings, TextWriter console, ISceneSource? source = null,
-        bool waitForLoads = false, TextWriter? error = null)
+        bool waitForLoads = false, TextWriter? error = null, TimeProvider? clock = null)
     {
+        clock ??= TimeProvider.System;
         // The lock comes first: a second game must not touch the first one's save, nor its log.
-        var folderLock = TakeLock(settings.SaveFolder);
+        var folderLock = SaveFolderLock.Take(settings.SaveFolder);
         FileLog fileLog;
         try
         {
@@ -53,10 +64,11 @@ public sealed class GameSession : IDisposable
             throw;
         }
         IGameLog log = settings.LogToConsole ? new TeeLog(fileLog, new ConsoleLog(console)) : fileLog;
+        var notices = new PlayerNotices(clock);
         KeyValueStore store;
         try
         {
-            store = KeyValueStore.Open(settings.SavePath, error is null ? log : new TeeLog(log, new ConsoleLog(error)));
+            store = KeyValueStore.Open(settings.SavePath, error is null ? log : new TeeLog(log, new ConsoleLog(error)), notices, clock);
         }
         catch
         {
@@ -66,25 +78,12 @@ public sealed class GameSession : IDisposable
         }
         source ??= SceneFiles(settings);
         var loader = new SceneLoader(source) { WaitForLoads = waitForLoads };
-        return new GameSession(folderLock, fileLog, log, store, new GameServices(store, log, loader) { DebugKeys = settings.DebugKeys });
+        return new GameSession(folderLock, fileLog, log, store, notices, new GameServices(store, log, loader) { DebugKeys = settings.DebugKeys });
     }
 
     /// <summary>The content folder's scene files, as a session plays them when given no other source.</summary>
     public static SceneFileSource SceneFiles(SessionSettings settings) =>
         new(settings.ContentRoot, ComponentCatalog.From(GameAssembly.Assembly));
-
-    static SaveFolderLock TakeLock(string saveFolder)
-    {
-        try
-        {
-            Directory.CreateDirectory(saveFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The store says why it cannot save; without a folder there is nothing to race on.
-        }
-        return SaveFolderLock.Take(saveFolder);
-    }
 
     /// <summary>Builds and starts the first scene; null when it started, else one line saying why not.</summary>
     public string? StartScene(int sceneNumber)
@@ -96,7 +95,7 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                Loop.Start(sceneNumber);
+                Runner.Start(sceneNumber);
             }
             catch (SceneLoadException error)
             {
@@ -117,6 +116,7 @@ public sealed class GameSession : IDisposable
         disposed = true;
         try
         {
+            if (signals.Received is { } signal) Log.Write($"Stopping on {signal}: the save is committed and closed.");
             Store.Commit();
             Store.Dispose();
         }
@@ -124,6 +124,8 @@ public sealed class GameSession : IDisposable
         {
             Log.Flush();
             fileLog.Dispose();
+            // Only now may a signal end the process outright: nothing is left to lose.
+            signals.Dispose();
             folderLock.Dispose();
         }
     }

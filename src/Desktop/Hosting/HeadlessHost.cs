@@ -1,4 +1,3 @@
-using FireRescue.Desktop.Scripting;
 using FireRescue.Platform.Input;
 
 namespace FireRescue.Desktop.Hosting;
@@ -13,48 +12,17 @@ public static class HeadlessHost
     public const int Succeeded = 0;
     public const int Failed = 1;
 
-    /// <summary>A script naming no object of the scene could not be understood (2); any other failure is the game's (1).</summary>
-    public static int ScriptFailed(ScriptPlayer player) =>
-        player.FailedOnUnknownName ? CommandLine.GameCommandLine.UsageError : Failed;
-
     /// <summary>Plays the run in a session that is already open; the caller disposes the session.</summary>
     public static int Run(GameSession session, HeadlessRun run, TextWriter output, TextWriter error)
     {
-        var loop = session.Loop;
-        loop.NominalFrameTime = run.FrameSeconds;
+        session.Runner.NominalFrameTime = run.FrameSeconds;
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);
             return Failed;
         }
-
-        var player = run.Script is null ? null
-            : new ScriptPlayer(run.Script, file => output.WriteLine($"screenshot {file}: skipped, the headless host draws nothing"));
-        var input = new InputFrame();
-        long framesRun = 0;
-        while (run.Frames is not { } limit || framesRun < limit)
-        {
-            var scene = loop.Scene!;
-            if (player is not null)
-            {
-                player.PrepareFrame(scene, input);
-                if (player.State == ScriptState.Failed)
-                {
-                    session.Log.Write(player.Failure!);
-                    error.WriteLine(player.Failure);
-                    return ScriptFailed(player);
-                }
-                if (player.State == ScriptState.Quit) break;
-                if (player.State == ScriptState.Finished && run.Frames is null) break;
-            }
-
-            loop.RunFrame(run.FrameSeconds, input);
-            loop.FinishFrame();
-            player?.FrameFinished(run.FrameSeconds);
-            framesRun++;
-            if (session.Services.QuitRequested) break;
-        }
-        return Succeeded;
+        return new HostLoop(session, run).Play(new FixedFrames(run.FrameSeconds),
+            file => output.WriteLine($"screenshot {file}: skipped, the headless host draws nothing"), error);
     }
 
     /// <summary>Opens a session with the scene files of the content folder, runs it, and closes it.</summary>
@@ -63,5 +31,14 @@ public static class HeadlessHost
         if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return Failed;
         using var session = opened;
         return Run(session, run, output, error);
+    }
+
+    /// <summary>Every frame lasts the same, so a run plays the same each time.</summary>
+    sealed class FixedFrames(float seconds) : HostLoop.IHost
+    {
+        public bool Closing => false;
+        public float LastFrameSeconds => seconds;
+        public void ReadInput(InputFrame input) { }
+        public void FrameDone(long frame) { }
     }
 }

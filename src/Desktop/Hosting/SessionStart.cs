@@ -3,7 +3,7 @@ using FireRescue.Platform.Store;
 
 namespace FireRescue.Desktop.Hosting;
 
-/// <summary>Opens a host's session, or says in one line why a second game may not play on this save.</summary>
+/// <summary>Opens a host's session, or says in one line why this game may not play on this save.</summary>
 static class SessionStart
 {
     public static bool TryOpen(SessionSettings settings, TextWriter output, TextWriter error, bool waitForLoads, out GameSession session,
@@ -14,9 +14,9 @@ static class SessionStart
             session = GameSession.Open(settings, output, source, waitForLoads, error);
             return true;
         }
-        catch (SaveInUseException inUse)
+        catch (SaveInUseException refused)
         {
-            error.WriteLine(inUse.Message);
+            error.WriteLine(refused.Message);
             session = null!;
             return false;
         }

@@ -25,10 +25,9 @@ public static class StartUpWarmUp
             if (!source.Has(sceneNumber)) return;
             using var store = KeyValueStore.InMemory();
             var services = new GameServices(store, new MemoryLog(), new SceneLoader(source) { WaitForLoads = true });
-            var loop = new GameLoop(services) { NominalFrameTime = 1f / 60f };
-            loop.Start(sceneNumber);
-            loop.RunFrame(loop.NominalFrameTime, new InputFrame());
-            loop.FinishFrame();
+            var runner = new FrameRunner(services) { NominalFrameTime = 1f / 60f };
+            runner.Start(sceneNumber);
+            runner.Run(runner.NominalFrameTime, new InputFrame());
         }
         catch (Exception)
         {

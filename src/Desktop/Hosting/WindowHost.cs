@@ -1,7 +1,8 @@
-using FireRescue.Desktop.Scripting;
 using FireRescue.Desktop.Settings;
 using FireRescue.Desktop.Window;
+using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
 
 namespace FireRescue.Desktop.Hosting;
 
@@ -31,11 +32,10 @@ public static class WindowHost
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
         WindowIcon.Set(settings.ContentRoot, session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices);
         phases.Mark("pictures and font uploaded");
 
-        var loop = session.Loop;
-        loop.NominalFrameTime = 1f / 60f;
+        session.Runner.NominalFrameTime = 1f / 60f;
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);
@@ -43,57 +43,15 @@ public static class WindowHost
         }
         phases.Mark("scene started");
 
-        // The audio device opens once the first frame is on screen; the scene's sounds start with the second.
-        SoundOutput? sound = null;
+        using var host = new WindowFrames(window, session, settings, run, phases, output, error);
+        session.Runner.Presenter = host;
         try
         {
-            var player = run.Script is null ? null : new ScriptPlayer(run.Script, file => TakeScreenshot(window, file, output, error));
-            var input = new InputFrame();
-            long framesRun = 0;
-            float lastFrame = loop.NominalFrameTime;
-            while (!window.CloseRequested && (run.Frames is not { } limit || framesRun < limit))
-            {
-                input.Clear();
-                if (player is not null)
-                {
-                    player.PrepareFrame(loop.Scene!, input);
-                    if (player.State == ScriptState.Failed)
-                    {
-                        session.Log.Write(player.Failure!);
-                        error.WriteLine(player.Failure);
-                        return HeadlessHost.ScriptFailed(player);
-                    }
-                    if (player.State == ScriptState.Quit) break;
-                    if (player.State == ScriptState.Finished && run.Frames is null) break;
-                }
-                window.ReadInput(input);
-
-                loop.RunFrame(lastFrame, input);
-                window.Present(loop.Scene!, session.Services.Ads);
-                sound?.Follow(loop.Scene!);
-                loop.FinishFrame();
-                if (framesRun == 0)
-                {
-                    phases.Mark("first frame drawn");
-                    if (run.ReportFirstFrame)
-                    {
-                        output.WriteLine(FirstFrameLine);
-                        output.Flush();
-                    }
-                    sound = new SoundOutput(settings.ContentRoot, session.Log, error: error);
-                    phases.Mark("sound open");
-                }
-
-                lastFrame = Math.Min(window.LastFrameSeconds, 0.25f);
-                player?.FrameFinished(lastFrame);
-                framesRun++;
-                if (session.Services.QuitRequested) break;
-            }
-            return HeadlessHost.Succeeded;
+            return new HostLoop(session, run).Play(host, file => TakeScreenshot(window, file, output, error), error);
         }
         finally
         {
-            sound?.Dispose();
+            session.Runner.Presenter = null;
             if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
         }
     }
@@ -102,5 +60,43 @@ public static class WindowHost
     {
         if (window.SaveScreenshot(file)) output.WriteLine($"screenshot {file}");
         else error.WriteLine($"screenshot {file}: could not be written");
+    }
+
+    /// <summary>
+    /// The window's part of each frame: its input, its drawing and the sound following the scene. The
+    /// audio device opens once the first frame is on screen; the scene's sounds start with the second.
+    /// </summary>
+    sealed class WindowFrames(GameWindow window, GameSession session, SessionSettings settings, HeadlessRun run,
+        StartUpPhases phases, TextWriter output, TextWriter error) : HostLoop.IHost, IFramePresenter, IDisposable
+    {
+        readonly AdService ads = session.Services.Ads;
+        SoundOutput? sound;
+
+        public bool Closing => window.CloseRequested;
+
+        public float LastFrameSeconds => window.LastFrameSeconds;
+
+        public void ReadInput(InputFrame input) => window.ReadInput(input);
+
+        public void Present(Scene scene, float stepFraction)
+        {
+            window.Present(scene, ads, stepFraction);
+            sound?.Follow(scene);
+        }
+
+        public void FrameDone(long frame)
+        {
+            if (frame != 0) return;
+            phases.Mark("first frame drawn");
+            if (run.ReportFirstFrame)
+            {
+                output.WriteLine(FirstFrameLine);
+                output.Flush();
+            }
+            sound = new SoundOutput(settings.ContentRoot, session.Log, error: error);
+            phases.Mark("sound open");
+        }
+
+        public void Dispose() => sound?.Dispose();
     }
 }

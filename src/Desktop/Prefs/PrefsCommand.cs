@@ -10,14 +10,13 @@ namespace FireRescue.Desktop.Prefs;
 static class PrefsCommand
 {
     public const string ForceName = "--force";
+    public const int Done = 0;
+    public const int NotWritten = 1;
 
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
-        list.SetAction(parsed => WithStore(parsed.GetValue(dataDir), error, store =>
-        {
-            foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
-        }));
+        list.SetAction(parsed => List(parsed.GetValue(dataDir), output, error));
 
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
@@ -36,21 +35,23 @@ static class PrefsCommand
         set.SetAction(parsed =>
         {
             PrefsFormat.TryParse(parsed.GetValue(key)!, parsed.GetValue(type)!, parsed.GetValue(text)!, out var value, out _);
-            return WithStore(parsed.GetValue(dataDir), error, store =>
+            string? dataDirectory = parsed.GetValue(dataDir);
+            if (DataFolder.Prepare(dataDirectory) is { } unusable)
             {
-                PrefsFormat.Write(store, value);
-                store.Commit();
-            });
+                error.WriteLine(unusable);
+                return GameCommandLine.UsageError;
+            }
+            return Write(new SessionSettings { DataDirectory = dataDirectory }, value, error);
         });
         list.Subcommands.Add(set);
         return list;
     }
 
     /// <summary>
-    /// Opens the save of that data folder for one piece of work and closes it again; anything the store
-    /// has to say (a save set aside) goes to the log and to standard error. Returns the exit code.
+    /// Lists the save of that data folder. It only reads, so it runs beside a game playing on the same
+    /// save and changes nothing of it; what the store has to say goes to the log and to standard error.
     /// </summary>
-    static int WithStore(string? dataDirectory, TextWriter error, Action<KeyValueStore> work)
+    static int List(string? dataDirectory, TextWriter output, TextWriter error)
     {
         if (DataFolder.Prepare(dataDirectory) is { } unusable)
         {
@@ -58,11 +59,39 @@ static class PrefsCommand
             return GameCommandLine.UsageError;
         }
         var settings = new SessionSettings { DataDirectory = dataDirectory };
-        Directory.CreateDirectory(settings.LogFolder);
-        Directory.CreateDirectory(settings.SaveFolder);
         using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
-        using var store = KeyValueStore.Open(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
-        work(store);
-        return 0;
+        using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
+        foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
+        return Done;
+    }
+
+    /// <summary>
+    /// Writes one key as a game would: holding the save's lock, so never beside a running game.
+    /// Anything the store has to say goes to the log and to standard error; a key that did not
+    /// reach the file says so and exits 1.
+    /// </summary>
+    /// <param name="clock">The save's clock, for its patience with a file out of reach; the system's when null.</param>
+    internal static int Write(SessionSettings settings, StoredValue value, TextWriter error, TimeProvider? clock = null)
+    {
+        SaveFolderLock folderLock;
+        try
+        {
+            folderLock = SaveFolderLock.Take(settings.SaveFolder);
+        }
+        catch (SaveInUseException refused)
+        {
+            error.WriteLine(refused.Message);
+            return NotWritten;
+        }
+        using (folderLock)
+        {
+            using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+            var store = KeyValueStore.Open(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)), clock: clock);
+            // Closing commits, with one last try should the first fail.
+            using (store) PrefsFormat.Write(store, value);
+            if (!store.HasPendingWrites) return Done;
+            error.WriteLine($"{value.Key} was not written: the save file {settings.SavePath} cannot be saved to.");
+            return NotWritten;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using FireRescue.Platform.Input;
 
 namespace FireRescue.Desktop.Scripting;
@@ -18,18 +19,39 @@ namespace FireRescue.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>A script longer than this is refused: a file that never ends (a device, a pipe that keeps writing) must not fill memory.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
     public static Script ParseFile(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException($"{path}: cannot read the script: {error.Message}");
         }
         return Parse(path, text);
+    }
+
+    // Read in pieces, as a pipe gives it (a script may come from another program), until the end or the limit.
+    static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var bytes = new MemoryStream();
+        var piece = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(piece)) > 0)
+        {
+            if (bytes.Length + read > MaxBytes)
+                throw new ScriptException($"{path}: the script is longer than {MaxBytes / (1024 * 1024)} MiB, the most a script may be");
+            bytes.Write(piece, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     public static Script Parse(string fileName, string text)

@@ -3,6 +3,7 @@ using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Notices;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -22,10 +23,13 @@ public sealed class GameWindow : IDisposable
     bool hasView;
     Scene? lastScene;
     AdService? lastAds;
+    float lastStepFraction;
     readonly PictureAtlas pictures;
     readonly TextRenderer text;
     readonly SceneRenderer renderer;
     readonly AdOverlayPainter adOverlay;
+    readonly NoticeBannerPainter noticeBanner;
+    readonly PlayerNotices? notices;
     readonly PointerReader pointers;
     readonly KeyReader keys = new();
     readonly FocusPainter focus;
@@ -40,16 +44,20 @@ public sealed class GameWindow : IDisposable
         : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
     /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
+    /// <param name="notices">Shown as a banner over everything else, when given.</param>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null)
+    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+        PlayerNotices? notices = null)
     {
         this.placement = placement ?? new WindowPlacement();
         pictures = new PictureAtlas(composedPictures, log);
         text = new TextRenderer(glyphs, log);
         renderer = new SceneRenderer(pictures, text, draw);
-        var widgetPainter = new WidgetPainter(pictures, text, draw);
-        adOverlay = new AdOverlayPainter(widgetPainter, text, draw);
-        focus = new FocusPainter(widgetPainter, draw);
+        var widgets = new WidgetPainter(pictures, text, draw);
+        adOverlay = new AdOverlayPainter(widgets, text, draw);
+        focus = new FocusPainter(widgets, draw);
+        noticeBanner = new NoticeBannerPainter(widgets, text, draw);
+        this.notices = notices;
         pointers = new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
@@ -117,18 +125,20 @@ public sealed class GameWindow : IDisposable
         renderWidth == Camera.ViewWidth && renderHeight == Camera.ViewHeight;
 
     /// <summary>Draws the scene into the window: straight in at the logical size, else letterboxed.</summary>
-    public void Present(Scene scene, AdService ads)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
+    public void Present(Scene scene, AdService ads, float stepFraction)
     {
         lastScene = scene;
         lastAds = ads;
+        lastStepFraction = stepFraction;
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
-            DrawView(scene, ads);
+            DrawView(scene, ads, stepFraction);
             Raylib.EndDrawing();
             return;
         }
-        DrawIntoView(scene, ads);
+        DrawIntoView(scene, ads, stepFraction);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -139,15 +149,16 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawView(Scene scene, AdService ads)
+    void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene);
+        renderer.Draw(scene, stepFraction);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
         focus.Draw(scene, ads, Raylib.GetTime());
         cursor.Follow(scene, ads);
+        if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 
-    void DrawIntoView(Scene scene, AdService ads)
+    void DrawIntoView(Scene scene, AdService ads, float stepFraction)
     {
         if (!hasView)
         {
@@ -161,7 +172,7 @@ public sealed class GameWindow : IDisposable
         // part see-through, and the pass into the window would blend them a second time, over black.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawView(scene, ads);
+        DrawView(scene, ads, stepFraction);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -176,7 +187,7 @@ public sealed class GameWindow : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
-        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds);
+        if (lastScene is not null && lastAds is not null) DrawIntoView(lastScene, lastAds, lastStepFraction);
         else if (!hasView) return false;
         var image = Raylib.LoadImageFromTexture(view.Texture);
         Raylib.ImageFlipVertical(ref image);

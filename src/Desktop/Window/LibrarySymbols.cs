@@ -25,7 +25,7 @@ static class LibrarySymbols
             if (LoadedFileOf(anchor) is not (string path, long start)) return IntPtr.Zero;
             var values = SymbolValues(path, [exported, hidden]);
             if (!values.TryGetValue(exported, out long anchorValue) || !values.TryGetValue(hidden, out long hiddenValue)) return IntPtr.Zero;
-            return start + anchorValue == (long)anchor ? (IntPtr)(start + hiddenValue) : IntPtr.Zero;
+            return start + anchorValue == (long)anchor ? checked((IntPtr)(start + hiddenValue)) : IntPtr.Zero;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {

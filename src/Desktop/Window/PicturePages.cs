@@ -1,3 +1,4 @@
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -68,6 +69,7 @@ public sealed class PicturePages : IDisposable
             ? Directory.GetFiles(folder, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList()
             : new List<string>();
         if (files.Count == 0) composed.problems.Add($"No pictures found under {folder}; every picture draws as a placeholder.");
+        composed.KeepOpenable(files, new ContentRoot(folder));
 
         // Decoding is most of the start-up's picture time; files decode side by side.
         var decoded = new Image[files.Count];
@@ -105,6 +107,20 @@ public sealed class PicturePages : IDisposable
         composed.Checker = new PicturePlace(composed.pages.Count, new Rectangle(0, 0, checker.Width, checker.Height));
         composed.pages.Add(checker);
         return composed;
+    }
+
+    /// <summary>
+    /// Leaves out what the picture loader must not open: a pipe would block it for good, and a link out
+    /// of the folder would show a file that is not the game's.
+    /// </summary>
+    void KeepOpenable(List<string> files, ContentRoot root)
+    {
+        files.RemoveAll(file =>
+        {
+            if (root.ProblemWithFile(file) is not { } problem) return false;
+            problems.Add($"Picture {file} {problem}; drawing a placeholder instead.");
+            return true;
+        });
     }
 
     public static bool HasOwnPage(int width, int height) => (long)width * height >= OwnPageArea || width > SharedPageWidth;

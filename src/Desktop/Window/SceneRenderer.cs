@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Level;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
@@ -10,23 +11,27 @@ namespace FireRescue.Desktop.Window;
 
 /// <summary>
 /// Draws one scene into the logical view: world pictures by draw order through the scene's camera,
-/// then particles, then the controls in scene order on top. Reuses its lists: no allocation per frame.
+/// then particles, then the controls in scene order on top. Objects the physics moves are drawn between
+/// their last two fixed steps (<see cref="DrawnPose"/>). Reuses its lists: no allocation per frame.
 /// </summary>
 public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color Sky = new(122, 196, 242, 255);
 
     readonly WidgetPainter widgets = new(pictures, text, draw);
+    readonly StreakPainter streaks = new(pictures, draw);
+    readonly OutLookPainter outLooks = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
     readonly WorldOrder order = new();
 
-    public void Draw(Scene scene)
+    /// <param name="stepFraction">How far the frame stands past the last fixed step, in steps from 0 to 1.</param>
+    public void Draw(Scene scene, float stepFraction)
     {
         draw.Clear(Sky);
         Collect(scene);
         var camera = scene.Camera;
-        foreach (var drawable in world) DrawWorld(drawable, camera);
+        foreach (var drawable in world) DrawWorld(drawable, scene, camera, stepFraction);
         foreach (var widget in onView) widgets.Draw(widget);
     }
 
@@ -48,29 +53,42 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 case Widget widget when widget.IsActiveInScene:
                     onView.Add(widget);
                     break;
+                case StreakSprite streak when streak.IsShown:
+                    world.Add(new WorldDrawable(streak.Order, i, streak));
+                    break;
+                case ImpactSplash splash when splash.IsShown:
+                    world.Add(new WorldDrawable(splash.Order, i, splash));
+                    break;
+                // After every picture of its building's order, so the look lies right on the building.
+                case FireOutLook look when outLooks.OrderOf(look, scene) is { } lookOrder:
+                    world.Add(new WorldDrawable(lookOrder, components.Count + i, look));
+                    break;
             }
         world.Sort(order);
     }
 
-    void DrawWorld(WorldDrawable drawable, Camera camera)
+    void DrawWorld(WorldDrawable drawable, Scene scene, Camera camera, float stepFraction)
     {
-        if (drawable.Item is ParticleEmitter emitter)
+        switch (drawable.Item)
         {
-            DrawParticles(emitter, camera);
-            return;
+            case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
+            case StreakSprite streak: streaks.Draw(streak, camera, stepFraction); return;
+            case ImpactSplash splash: streaks.Draw(splash, camera); return;
+            case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var transform = sprite.Transform;
+        var pose = DrawnPose.Of(transform, stepFraction);
         var scale = transform.Scale;
         var size = sprite.Size * Vector2.Abs(scale) * camera.PixelsPerUnit;
-        var center = camera.WorldToView(transform.Position);
+        var center = camera.WorldToView(pose.Position);
         var region = pictures.Find(sprite.Picture);
         bool flip = sprite.FlipX ^ (scale.X < 0);
         var source = flip ? region.Source with { Width = -region.Source.Width } : region.Source;
         var window = WidgetPainter.ToWindow(center);
         var origin = new Vector2(size.X * sprite.Pivot.X, size.Y * (1 - sprite.Pivot.Y));
         draw.Quad(region.Texture, source, new Rectangle(window.X, window.Y, size.X, size.Y), origin,
-            -transform.Rotation, WidgetPainter.ToColor(sprite.Tint));
+            -pose.Rotation, WidgetPainter.ToColor(sprite.Tint));
     }
 
     void DrawParticles(ParticleEmitter emitter, Camera camera)

@@ -1,6 +1,7 @@
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -12,7 +13,7 @@ namespace FireRescue.Desktop.Window;
 /// </summary>
 public sealed class SoundOutput : IDisposable
 {
-    readonly string contentRoot;
+    readonly ContentRoot contentRoot;
     readonly IGameLog log;
     readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
     readonly HashSet<string> missing = new(StringComparer.Ordinal);
@@ -23,7 +24,7 @@ public sealed class SoundOutput : IDisposable
     /// <param name="error">Where the line saying that no audio device could be opened is written besides the log.</param>
     public SoundOutput(string contentRoot, IGameLog log, bool enabled = true, TextWriter? error = null)
     {
-        this.contentRoot = contentRoot;
+        this.contentRoot = new ContentRoot(contentRoot);
         this.log = log;
         if (!enabled) return;
         IsReady = QuietSoundSystem.OpenAudioDevice();
@@ -91,21 +92,21 @@ public sealed class SoundOutput : IDisposable
         return Voice.ForSound(Raylib.LoadSoundAlias(clip));
     }
 
+    /// <summary>The clip's file, opened only when it is a regular file inside the content folder.</summary>
     string? ResolveClip(string clip)
     {
         if (clip.Length == 0) return null;
-        foreach (var extension in new[] { ".wav", ".ogg" })
-        {
-            var path = Path.Combine(contentRoot, clip + extension);
-            if (File.Exists(path)) return path;
-        }
-        Report(clip);
+        if (MediaFiles.FindSound(contentRoot, clip, out var problem) is { } path) return path;
+        Report(clip, problem);
         return null;
     }
 
-    Voice Report(string clip)
+    Voice Report(string clip, string? problem = null)
     {
-        if (missing.Add(clip)) log.Write($"Sound '{clip}' is missing or unreadable under content/; it stays silent.");
+        if (missing.Add(clip))
+            log.Write(problem is null
+                ? $"Sound '{clip}' is missing or unreadable under content/; it stays silent."
+                : $"Sound '{clip}' cannot be played: {problem}; it stays silent.");
         return Voice.Silent;
     }
 

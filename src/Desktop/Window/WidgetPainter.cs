@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
 
-/// <summary>Draws the controls of the view: images, labels, buttons with their held and hover looks, and sliders.</summary>
+/// <summary>Draws the controls of the view: images, labels, buttons with their held, hover and disabled looks, and sliders.</summary>
 public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color HeldShade = new(200, 200, 200, 255);
@@ -34,10 +34,15 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
             return;
         }
         var size = image.ScaledSize;
+        var picture = image.Picture;
         var button = image.SceneObject.GetComponent<Button>();
         if (button is not null)
         {
-            if (!button.Interactable) tint = Multiply(tint, DisabledShade);
+            if (!button.Interactable || button.LooksDisabled)
+            {
+                if (image.DisabledPicture.Length > 0) picture = image.DisabledPicture;
+                else tint = Multiply(tint, DisabledShade);
+            }
             else if (button.IsHeld)
             {
                 tint = Multiply(tint, HeldShade);
@@ -49,7 +54,7 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
                 size *= HoverLook.Grow;
             }
         }
-        DrawPicture(image.Picture, image.Center, size, image.Transform.Rotation, tint);
+        DrawPicture(picture, image.Center, size, image.Transform.Rotation, tint);
     }
 
     void DrawLabel(TextLabel label)

@@ -1,3 +1,4 @@
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
@@ -24,7 +25,7 @@ public sealed class UnlockLevels : Behaviour
 
     protected override void OnFixedStep()
     {
-        switch (ResultClock.Step(FireEmitters.AnyBurning(f1, f2, f3, f4), ref count, ref itdone, Time.FixedStep))
+        switch (ResultClock.Step(FireEmitters.AnyBurning(f1, f2, f3, f4), ref count, ref itdone, GameTime.FixedStepLength))
         {
             case LevelResult.Won:
                 UnlockKey.Open(Store, unlockedlevel);

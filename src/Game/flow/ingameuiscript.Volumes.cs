@@ -7,27 +7,19 @@ public sealed partial class ingameuiscript
 {
     void LoadVolumes()
     {
-        endgamelevelup.Volume = Store.GetFloat(SavedKeys.LevelEffects);
-        volumeEF.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        gamemusic.Volume = Store.GetFloat(SavedKeys.LevelMusic);
-        volumeM.Value = Store.GetFloat(SavedKeys.LevelMusic);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, endgamelevelup);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, volumeEF);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelMusic, gamemusic);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelMusic, volumeM);
     }
 
-    public void settingsvolumeMusic()
-    {
-        gamemusic.Volume = volumeM.Value;
-        Store.SetFloat(SavedKeys.LevelMusic, volumeM.Value);
-    }
+    public void settingsvolumeMusic() => VolumeWiring.Change(Store, SavedKeys.LevelMusic, volumeM, gamemusic);
 
-    public void settingsvolumeeffect()
-    {
-        endgamelevelup.Volume = volumeEF.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, volumeEF.Value);
-    }
+    public void settingsvolumeeffect() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, volumeEF, endgamelevelup);
 
     public void ext()
     {
-        Store.SetFloat(SavedKeys.LevelMusic, volumeM.Value);
-        Store.SetFloat(SavedKeys.LevelEffects, volumeEF.Value);
+        VolumeWiring.Keep(Store, SavedKeys.LevelMusic, volumeM);
+        VolumeWiring.Keep(Store, SavedKeys.LevelEffects, volumeEF);
     }
 }

@@ -1,6 +1,6 @@
 using FireRescue.Game.Level.Rescue;
-using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
@@ -52,7 +52,6 @@ public sealed partial class ingameuiscript : Behaviour
     public float count;
     bool itdone = true;
     public bool adshowed;
-    RewardedVideo? reward;
 #pragma warning restore CS0169, CS0414
 
     readonly WholeNumberText clockText = new();
@@ -77,12 +76,14 @@ public sealed partial class ingameuiscript : Behaviour
         panelson.SetActive(false);
     }
 
+    protected override void OnFrame() => reward.ShowButtonState(adbutton);
+
     protected override void OnFixedStep()
     {
         bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);
         if (burning && count >= 0)
         {
-            count -= Time.FixedStep;
+            count -= GameTime.FixedStepLength;
             süre.Text = clockText.For(count);
             return;
         }

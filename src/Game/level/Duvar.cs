@@ -1,5 +1,6 @@
 using FireRescue.Game.Save;
 using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.Widgets;
@@ -38,8 +39,8 @@ public sealed class Duvar : Behaviour
         overlap = Physics.OverlapRectangle(pointa.Position, pointb.Position, water);
         if (overlap && readytocount)
         {
-            countdown -= Time.FixedStep;
-            if (Time.FixedStep > 1f) readytocount = false;
+            countdown -= GameTime.FixedStepLength;
+            if (GameTime.FixedStepLength > 1f) readytocount = false;
         }
         if (!overlap && willdestroy.ActiveSelf) readytocount = true;
         // Carried by the wall itself, switching the wall off ends these steps; the active check keeps a
@@ -55,17 +56,13 @@ public sealed class Duvar : Behaviour
         crashaud.Play();
     }
 
-    public void settingsCrash()
-    {
-        crashaud.Volume = crashaudvolume.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, crashaudvolume.Value);
-    }
+    public void settingsCrash() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, crashaudvolume, crashaud);
 
-    public void ext() => Store.SetFloat(SavedKeys.LevelEffects, crashaudvolume.Value);
+    public void ext() => VolumeWiring.Keep(Store, SavedKeys.LevelEffects, crashaudvolume);
 
     void LoadCrashVolume()
     {
-        crashaudvolume.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        crashaud.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, crashaudvolume);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, crashaud);
     }
 }

@@ -35,8 +35,7 @@ public sealed class cloudscript : Behaviour
 
     protected override void OnFrame()
     {
-        // As first written the timer latched the first frame's time and so never reached its mark;
-        // it now counts game time and starts over after every cloud.
+        // Game time since the first frame or the last cloud; a paused level sends none.
         count += Time.FrameTime;
         if (loop && count > wait)
         {

@@ -16,7 +16,6 @@ namespace FireRescue.Game.Level;
 /// </summary>
 public sealed class throwing_water_script : Behaviour
 {
-    const float DegreesPerRadian = 57.29578f;
     const int WaterLayer = 4;
 
 #pragma warning disable CS0649 // authored in the level scene
@@ -54,8 +53,8 @@ public sealed class throwing_water_script : Behaviour
 
     protected override void OnCreated()
     {
-        susesivolume.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        susesi.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, susesivolume);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, susesi);
     }
 
     protected override void OnFrame()
@@ -88,7 +87,7 @@ public sealed class throwing_water_script : Behaviour
         // Until a finger has given the aim a point, the nozzle keeps the turn it was authored with.
         if (!hasAimPoint) return;
         way = new Vector3(direction.X - headposition.X, direction.Y - headposition.Y, 0);
-        angle = MathF.Atan2(way.X, way.Y) * DegreesPerRadian;
+        angle = Angles.ToDegrees(MathF.Atan2(way.X, way.Y));
         baslık.Rotation = -90f - angle;
     }
 
@@ -116,9 +115,5 @@ public sealed class throwing_water_script : Behaviour
 
     public void backgame() => watbool = false;
 
-    public void settingswater()
-    {
-        susesi.Volume = susesivolume.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, susesivolume.Value);
-    }
+    public void settingswater() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, susesivolume, susesi);
 }

@@ -1,71 +1,37 @@
 using FireRescue.Game.Ads;
-using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
 
 namespace FireRescue.Game.Menu;
 
-// The menu's rewarded video: ten stars for a watched video, from the shop's watch-video button.
-public sealed partial class MenuManager
+// The menu's rewarded video, from the shop's watch-video button. Every event but leaving the
+// application rewrites the shop's star label, shown or not.
+public sealed partial class MenuManager : IRewardedVideoHandlers
 {
-    /// <summary>Just before the first frame: take the shared video, attach the seven handlers, ask for one video.</summary>
-    void RegisterRewardedVideo()
-    {
-        reward = Ads.RewardedVideo;
-        reward.OnAdLoaded += HandleRewardBasedVideoLoaded;
-        reward.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
-        reward.OnAdOpening += HandleRewardBasedVideoOpened;
-        reward.OnAdStarted += HandleRewardBasedVideoStarted;
-        reward.OnAdRewarded += HandleRewardBasedVideoRewarded;
-        reward.OnAdClosed += HandleRewardBasedVideoClosed;
-        reward.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
-        RequestReward();
-    }
+    readonly RewardedPlacement reward = new(AdUnits.MenuRewarded);
 
-    public void RequestReward() => reward?.LoadAd(AdRequest.Empty(), AdUnits.MenuRewarded);
+    void RegisterRewardedVideo() => reward.Register(Ads.RewardedVideo, this);
 
-    public void rewardvideoButton()
-    {
-        if (reward is not null && reward.IsLoaded()) reward.Show();
-    }
+    public void RequestReward() => reward.Request();
 
-    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
+    public void rewardvideoButton() => reward.ShowIfLoaded();
+
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => LogAndRefresh(RewardedPlacement.LoadedLine);
+
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedEventArgs args) => LogAndRefresh(RewardedPlacement.FailedLine(args));
+
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => LogAndRefresh(RewardedPlacement.OpenedLine);
+
+    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) => LogAndRefresh(RewardedPlacement.StartedLine);
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => LogAndRefresh(RewardedPlacement.ClosedLine);
+
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args) => RewardedPlacement.PayOut(Store, Log, starpoint, args);
+
+    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => Log.Write(RewardedPlacement.LeftApplicationLine);
+
+    void LogAndRefresh(string line)
     {
-        Log.Write("HandleRewardBasedVideoLoaded event received");
+        Log.Write(line);
         RefreshStarLabel();
     }
-
-    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedEventArgs args)
-    {
-        Log.Write("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
-        RefreshStarLabel();
-    }
-
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
-    {
-        Log.Write("HandleRewardBasedVideoOpened event received");
-        RefreshStarLabel();
-    }
-
-    public void HandleRewardBasedVideoStarted(object? sender, EventArgs args)
-    {
-        Log.Write("HandleRewardBasedVideoStarted event received");
-        RefreshStarLabel();
-    }
-
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
-    {
-        Log.Write("HandleRewardBasedVideoClosed event received");
-        RefreshStarLabel();
-    }
-
-    /// <summary>Always ten stars, whatever the service reports; its amount and type only go to the log.</summary>
-    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
-    {
-        Store.SetFloat(SavedKeys.Star, Store.GetFloat(SavedKeys.Star) + VideoReward.Stars);
-        RefreshStarLabel();
-        Log.Write(VideoReward.LogLine(args));
-    }
-
-    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
-        Log.Write("HandleRewardBasedVideoLeftApplication event received");
 }

@@ -7,33 +7,19 @@ public sealed partial class MenuManager
 {
     void LoadVolumes()
     {
-        gamemusic.Volume = Store.GetFloat(SavedKeys.MenuMusic);
-        shopBuy.Volume = Store.GetFloat(SavedKeys.MenuEffects);
-        shopEquip.Volume = Store.GetFloat(SavedKeys.MenuEffects);
-        shopLR.Volume = Store.GetFloat(SavedKeys.MenuEffects);
-        gamebutton.Volume = Store.GetFloat(SavedKeys.MenuEffects);
-        Effects.Value = Store.GetFloat(SavedKeys.MenuEffects);
-        Musics.Value = Store.GetFloat(SavedKeys.MenuMusic);
+        VolumeWiring.LoadSources(Store, SavedKeys.MenuMusic, gamemusic);
+        VolumeWiring.LoadSources(Store, SavedKeys.MenuEffects, shopBuy, shopEquip, shopLR, gamebutton);
+        VolumeWiring.LoadSliders(Store, SavedKeys.MenuEffects, Effects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.MenuMusic, Musics);
     }
 
-    public void volumeMusic()
-    {
-        gamemusic.Volume = Musics.Value;
-        Store.SetFloat(SavedKeys.MenuMusic, Musics.Value);
-    }
+    public void volumeMusic() => VolumeWiring.Change(Store, SavedKeys.MenuMusic, Musics, gamemusic);
 
-    public void volumeEffect()
-    {
-        gamebutton.Volume = Effects.Value;
-        shopBuy.Volume = Effects.Value;
-        shopEquip.Volume = Effects.Value;
-        shopLR.Volume = Effects.Value;
-        Store.SetFloat(SavedKeys.MenuEffects, Effects.Value);
-    }
+    public void volumeEffect() => VolumeWiring.Change(Store, SavedKeys.MenuEffects, Effects, gamebutton, shopBuy, shopEquip, shopLR);
 
     void StoreMenuVolumes()
     {
-        Store.SetFloat(SavedKeys.MenuEffects, Effects.Value);
-        Store.SetFloat(SavedKeys.MenuMusic, Musics.Value);
+        VolumeWiring.Keep(Store, SavedKeys.MenuEffects, Effects);
+        VolumeWiring.Keep(Store, SavedKeys.MenuMusic, Musics);
     }
 }

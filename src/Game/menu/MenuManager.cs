@@ -1,4 +1,3 @@
-using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Widgets;
@@ -99,7 +98,6 @@ public sealed partial class MenuManager : Behaviour
     public SceneObject LEVEL16 = null!;
     public float startcount;
     float countisnot;
-    RewardedVideo? reward;
     public SceneObject loadingbackground = null!;
     public SceneObject loadingtruck = null!;
     public SceneObject loadingsliderGO = null!;
@@ -149,5 +147,6 @@ public sealed partial class MenuManager : Behaviour
             countisnot += Time.FrameTime;
             if (countisnot > 1f) isnotEnough.SetActive(false);
         }
+        reward.ShowButtonState(adbutton);
     }
 }

@@ -27,10 +27,13 @@ public sealed class GameServices
     public Random Random { get; }
     public AdService Ads { get; }
 
-    /// <summary>Set once something asked the application to quit; the host ends after this frame.</summary>
-    public bool QuitRequested { get; private set; }
+    volatile bool quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Set once something asked the application to quit; the host ends after this frame.</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>May be called from any thread, such as the one a stop signal arrives on.</summary>
+    public void Quit() => quitRequested = true;
 
     /// <summary>Tests want a failing hook to fail the test; a player's game logs it and goes on.</summary>
     public bool RethrowHookErrors { get; init; }

@@ -6,10 +6,18 @@ namespace FireRescue.Platform.Loop;
 /// </summary>
 public sealed class GameTime
 {
-    public const float FixedStepLength = 0.02f;
+    /// <summary>
+    /// The stall guard: at most this many fixed steps run in one frame and the rest of the time owed is
+    /// dropped, so a long stall (a dragged window, a slow disk) never snowballs into ever longer frames.
+    /// </summary>
     public const int MaxFixedStepsPerFrame = 8;
 
     float scale = 1f;
+    float frameStartScale = 1f;
+    double frameStartNow;
+
+    /// <summary>Seconds of game time one fixed step stands for.</summary>
+    public static float FixedStepLength => 0.02f;
 
     public float TimeScale
     {
@@ -19,8 +27,6 @@ public sealed class GameTime
 
     /// <summary>Scaled duration of the current frame in seconds; the fixed step length inside a fixed step.</summary>
     public float FrameTime => InFixedStep ? FixedStepLength : ScaledFrameTime;
-
-    public float FixedStep => FixedStepLength;
 
     /// <summary>Unscaled duration of the current frame.</summary>
     public float RealFrameTime { get; private set; }
@@ -34,11 +40,26 @@ public sealed class GameTime
 
     float ScaledFrameTime { get; set; }
 
+    /// <summary>A frame begins: its count, and its clock at the time scale in force so far.</summary>
     internal void BeginFrame(float realSeconds)
     {
         RealFrameTime = realSeconds;
+        frameStartScale = scale;
+        frameStartNow = Now;
         ScaledFrameTime = realSeconds * scale;
-        Now += ScaledFrameTime;
+        Now = frameStartNow + ScaledFrameTime;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// Once the frame's controls have been handled: a time scale they set (a pause, a resume) is the
+    /// one this frame runs at, for its fixed steps, its frame time and the game clock alike.
+    /// </summary>
+    internal void SettleFrameScale()
+    {
+        if (scale == frameStartScale) return;
+        frameStartScale = scale;
+        ScaledFrameTime = RealFrameTime * scale;
+        Now = frameStartNow + ScaledFrameTime;
     }
 }

@@ -23,6 +23,8 @@ public sealed class Transform
     Vector2 worldScale;
     float worldCos;
     float worldSin;
+    // The world pose before and after the last fixed step that moved this object as a body, for drawing between them.
+    StepPoses steps;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -130,11 +132,44 @@ public sealed class Transform
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         var offset = world - Position;
-        float radians = -Rotation * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(-Rotation);
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         var unrotated = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         var scale = Scale;
         return new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
+    }
+
+    /// <summary>Just before a physics step that may move this object: its pose as the step finds it.</summary>
+    internal void NoteStepStart()
+    {
+        steps.BeforePosition = Position;
+        steps.BeforeRotation = Rotation;
+        steps.Started = true;
+    }
+
+    /// <summary>Just after that step wrote the body's pose back: the pose it left, and the version that marks it.</summary>
+    internal void NoteStepEnd()
+    {
+        if (!steps.Started) return;
+        steps.Started = false;
+        steps.AfterPosition = Position;
+        steps.AfterRotation = Rotation;
+        steps.AfterVersion = PoseVersion;
+        steps.HasStep = true;
+    }
+
+    /// <summary>The body left the steps (hidden, switched off): once back, it is drawn where it is until it steps again.</summary>
+    internal void ForgetSteps() => steps = default;
+
+    /// <summary>
+    /// Whether a fixed step moved this object as a body, and if so whether its pose is still the one the
+    /// step left (false once code moved it or anything above it since).
+    /// </summary>
+    internal StepState StepPoses(out StepPoses poses)
+    {
+        poses = steps;
+        if (!steps.HasStep) return StepState.None;
+        return PoseVersion == steps.AfterVersion ? StepState.AsStepped : StepState.MovedSince;
     }
 
     void Changed()
@@ -160,7 +195,7 @@ public sealed class Transform
             worldRotation = parent.worldRotation + localRotation;
             worldScale = parent.worldScale * localScale;
         }
-        float radians = worldRotation * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(worldRotation);
         worldCos = MathF.Cos(radians);
         worldSin = MathF.Sin(radians);
         seenLocalVersion = localVersion;

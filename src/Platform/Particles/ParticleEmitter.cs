@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Loop;
@@ -14,6 +15,9 @@ namespace FireRescue.Platform.Particles;
 /// </summary>
 public sealed class ParticleEmitter : Component, IFrameAdvance
 {
+    /// <summary>The most particles, a second or at once, that a scene file may ask an emitter for.</summary>
+    public const int MaxAuthored = 10_000;
+
     Particle[] particles = [];
     ParticleBuffers? buffers;
     int capacity = 100;
@@ -23,10 +27,12 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
     bool burstPending;
     float emissionDebt;
 
-    /// <summary>Particles per second while playing.</summary>
+    /// <summary>Particles per second while playing; a frame makes its births one by one.</summary>
+    [Range(0.0, MaxAuthored)]
     public float Rate { get; set; } = 10f;
 
     /// <summary>Particles sent out at once at each play (the automatic one at creation included).</summary>
+    [Range(0, MaxAuthored)]
     public int Burst { get; set; }
 
     /// <summary>Seconds; each particle lives Lifetime ± LifetimeSpread.</summary>
@@ -67,7 +73,8 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
     public bool PlayOnCreate { get; set; } = true;
     public bool EmissionEnabled { get; set; } = true;
 
-    /// <summary>How many particles can live at once. Changing it drops the live particles.</summary>
+    /// <summary>How many particles can live at once, all of them in memory from the start. Changing it drops the live particles.</summary>
+    [Range(0, MaxAuthored)]
     public int MaxParticles
     {
         get => capacity;
@@ -210,7 +217,7 @@ public sealed class ParticleEmitter : Component, IFrameAdvance
         if (lifetime <= 0) return;
 
         float degrees = Transform.Rotation + Direction + Between(random, Spread / 2f);
-        float radians = degrees * (MathF.PI / 180f);
+        float radians = Angles.ToRadians(degrees);
         float speed = Speed + Between(random, SpeedSpread);
 
         var particle = new Particle

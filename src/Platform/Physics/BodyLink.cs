@@ -74,7 +74,7 @@ internal sealed class BodyLink
         if (position != syncedPosition || rotation != syncedRotation)
         {
             var target = position.ToAether();
-            Body.SetTransform(ref target, AetherVectors.ToRadians(rotation));
+            Body.SetTransform(ref target, Angles.ToRadians(rotation));
             syncedPosition = position;
             syncedRotation = rotation;
             bodyPosition = Body.Position;
@@ -83,10 +83,26 @@ internal sealed class BodyLink
         }
     }
 
+    /// <summary>
+    /// Just before a step: a body that may move keeps its object's pose as the step finds it, so drawing
+    /// can go between the two; one that cannot move, or is switched off, is drawn where it is.
+    /// </summary>
+    public void NoteStepStart()
+    {
+        if (Body.BodyType == BodyType.Static || !Body.Enabled) Owner.Transform.ForgetSteps();
+        else Owner.Transform.NoteStepStart();
+    }
+
     /// <summary>After a step: a body that moved writes its world pose back to the object's transform.</summary>
     public void WriteBack()
     {
         if (Body.BodyType == BodyType.Static || !Body.Enabled) return;
+        WriteBackPose();
+        Owner.Transform.NoteStepEnd();
+    }
+
+    void WriteBackPose()
+    {
         var position = Body.Position;
         float rotation = Body.Rotation;
         bool moved = position != bodyPosition, turned = rotation != bodyRotation;
@@ -97,7 +113,7 @@ internal sealed class BodyLink
         var transform = Owner.Transform;
         if (moved) transform.Position = position.ToNumerics();
         // Only a body that really turned writes its angle, so an authored angle never picks up rounding.
-        if (turned) transform.Rotation = AetherVectors.ToDegrees(rotation);
+        if (turned) transform.Rotation = Angles.ToDegrees(rotation);
         // Read back what the transform holds (a child's local values round the world pose slightly),
         // so the next step does not mistake that rounding for code moving the object.
         syncedPosition = transform.Position;

@@ -6,7 +6,7 @@ namespace FireRescue.Platform.Physics;
 /// The 2D physics of one scene: bodies, colliders, the ignore-layer-pair matrix and overlap queries.
 /// Before each step (and each query) bodies catch up with their objects: hidden objects' bodies are
 /// switched off and transforms moved by code carry their bodies along; after each step moving bodies
-/// write their pose back to their objects. Objects of the scene say when they move, show, hide, change
+/// write their pose back to their objects, keeping the pose before the step for drawing in between. Objects of the scene say when they move, show, hide, change
 /// layer or gain a collider, so a query with nothing new since the last catch-up skips it.
 /// </summary>
 public sealed class PhysicsWorld
@@ -85,7 +85,12 @@ public sealed class PhysicsWorld
     {
         if (cleared) return;
         FollowObjects();
-        for (int i = 0; i < links.Count; i++) links[i].RigidBody?.BeforeStep(gravity);
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            link.NoteStepStart();
+            link.RigidBody?.BeforeStep(gravity);
+        }
         world.Step(seconds);
         for (int i = 0; i < links.Count; i++) links[i].WriteBack();
     }

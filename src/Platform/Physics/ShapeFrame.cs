@@ -15,7 +15,7 @@ internal readonly struct ShapeFrame
     public ShapeFrame(Transform shapeTransform, Transform hostTransform)
     {
         this.shapeTransform = shapeTransform;
-        hostPose = new BodyPose(hostTransform.Position, AetherVectors.ToRadians(hostTransform.Rotation));
+        hostPose = new BodyPose(hostTransform.Position, Angles.ToRadians(hostTransform.Rotation));
     }
 
     public Vector2 Map(Vector2 local) => hostPose.ToLocal(shapeTransform.TransformPoint(local));

@@ -50,7 +50,7 @@ sealed class SpareBodies
     public BodyLink Take(World world, SceneObject owner, BodyType type, RigidBody? rigidBody)
     {
         var position = owner.Transform.Position.ToAether();
-        float rotation = AetherVectors.ToRadians(owner.Transform.Rotation);
+        float rotation = Angles.ToRadians(owner.Transform.Rotation);
         if (!links.TryPop(out var link))
         {
             link = new BodyLink(world.CreateBody(position, rotation, type));

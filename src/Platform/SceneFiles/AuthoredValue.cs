@@ -41,8 +41,8 @@ sealed class AuthoredValue
     /// <summary>How the value reads in a message: the text of a short value, else its kind.</summary>
     public string Describe() => Kind switch
     {
-        JsonValueKind.String => $"the string \"{Text}\"",
-        JsonValueKind.Number => $"the number {Text}",
+        JsonValueKind.String => $"the string \"{LoadErrors.Shown(Text)}\"",
+        JsonValueKind.Number => $"the number {LoadErrors.Shown(Text)}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",

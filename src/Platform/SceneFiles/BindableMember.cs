@@ -1,4 +1,6 @@
 using System.Collections;
+using System.ComponentModel.DataAnnotations;
+using System.Globalization;
 using System.Reflection;
 using FireRescue.Platform.Objects;
 
@@ -9,6 +11,7 @@ sealed class BindableMember
 {
     readonly FieldInfo? field;
     readonly PropertyInfo? property;
+    readonly RangeAttribute? range;
 
     BindableMember(MemberInfo member, Type type, bool fillsList)
     {
@@ -20,7 +23,12 @@ sealed class BindableMember
         IsReference = type == typeof(SceneObject) || type == typeof(Transform) || type == typeof(Template)
             || typeof(Component).IsAssignableFrom(type);
         IsOptional = member.IsDefined(typeof(OptionalReferenceAttribute), inherit: true);
+        Owner = member.DeclaringType!;
+        range = member.GetCustomAttribute<RangeAttribute>(inherit: true);
     }
+
+    /// <summary>The class that declares the member (for an inherited one, the base class).</summary>
+    public Type Owner { get; }
 
     public string Name { get; }
     public Type Type { get; }
@@ -45,6 +53,20 @@ sealed class BindableMember
         return property.GetMethod is { IsPublic: true } && IsList(property.PropertyType)
             ? new BindableMember(property, property.PropertyType, true)
             : null;
+    }
+
+    /// <summary>
+    /// Refuses a number outside the range the member declares with <see cref="RangeAttribute"/>: a field
+    /// that sizes memory or a loop, such as how many particles an emitter keeps, says how far it goes.
+    /// </summary>
+    public void CheckRange(object? value)
+    {
+        if (range is null || value is not (int or float or double)) return;
+        double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        double minimum = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
+        double maximum = Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
+        if (number < minimum || number > maximum)
+            throw new ValueError(string.Create(CultureInfo.InvariantCulture, $"{Owner.Name}.{Name} is from {range.Minimum} to {range.Maximum}, found {value}"));
     }
 
     public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);

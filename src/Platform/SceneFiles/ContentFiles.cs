@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace FireRescue.Platform.SceneFiles;
 
@@ -7,29 +9,29 @@ namespace FireRescue.Platform.SceneFiles;
 /// Reads JSON files under the content folder into <see cref="AuthoredValue"/> trees. Successful
 /// reads are kept, so the levels that share a template parse it once; failures are not kept.
 /// </summary>
-sealed class ContentFiles(string contentRoot)
+sealed class ContentFiles(ContentRoot root)
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     readonly ConcurrentDictionary<string, AuthoredValue> parsed = new(StringComparer.Ordinal);
 
-    public string Root { get; } = contentRoot;
+    public ContentRoot Root { get; } = root;
 
-    public static string Normalize(string path) => path.Replace('\\', '/');
-
-    public bool Exists(string path) => File.Exists(FullPath(path));
+    /// <summary>Null when the plain path names a file the game may read, else why not (see <see cref="ContentRoot.Problem"/>).</summary>
+    public string? Problem(string path) => parsed.ContainsKey(path) ? null : Root.Problem(path);
 
     /// <summary>The file's top-level object with its format checked; throws a load error naming the file.</summary>
     public AuthoredValue Read(string path)
     {
         if (parsed.TryGetValue(path, out var cached)) return cached;
-        string full = FullPath(path);
-        if (!File.Exists(full)) throw LoadErrors.At(path, null, null, $"the file does not exist under {Root}");
+        if (Root.Problem(path) is { } problem) throw LoadErrors.At(path, null, null, $"the file {problem}");
 
         AuthoredValue top;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(full), Options);
+            var bytes = ReadBounded(path);
+            if (!Utf8.IsValid(bytes)) throw LoadErrors.At(path, null, null, $"the file is not UTF-8 text: {WhereUtf8Fails(bytes)}");
+            using var document = JsonDocument.Parse(bytes, Options);
             top = AuthoredValue.From(document.RootElement);
         }
         catch (JsonException error)
@@ -37,7 +39,7 @@ sealed class ContentFiles(string contentRoot)
             long line = (error.LineNumber ?? 0) + 1, column = (error.BytePositionInLine ?? 0) + 1;
             throw LoadErrors.At(path, null, null, $"malformed JSON at line {line}, column {column}: {FirstSentence(error.Message)}");
         }
-        catch (IOException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw LoadErrors.At(path, null, null, $"the file cannot be read: {error.Message}");
         }
@@ -50,7 +52,29 @@ sealed class ContentFiles(string contentRoot)
         return parsed.GetOrAdd(path, top);
     }
 
-    string FullPath(string path) => Path.Combine(Root, path);
+    /// <summary>The whole file, refused past the size limit; reading stops there even when the file grows as it is read.</summary>
+    byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(Root.FullPath(path), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        long length = stream.Length;
+        if (length > ContentLimits.FileBytes)
+            throw LoadErrors.At(path, null, null, $"the file is {length} bytes; a content file is at most {ContentLimits.FileBytes / (1024 * 1024)} MiB");
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() >= 0) throw LoadErrors.At(path, null, null, "the file grew while it was read");
+        return bytes;
+    }
+
+    static string WhereUtf8Fails(byte[] bytes)
+    {
+        var rest = bytes.AsSpan();
+        while (Rune.DecodeFromUtf8(rest, out _, out int used) == System.Buffers.OperationStatus.Done) rest = rest[used..];
+        int offset = bytes.Length - rest.Length;
+        var before = bytes.AsSpan(0, offset);
+        int line = before.Count((byte)'\n') + 1;
+        int column = offset - (before.LastIndexOf((byte)'\n') + 1) + 1;
+        return $"the bytes at line {line}, column {column} are no UTF-8 letter; save the file as UTF-8";
+    }
 
     // System.Text.Json appends its own position and path after the first sentence; ours is clearer.
     static string FirstSentence(string message)

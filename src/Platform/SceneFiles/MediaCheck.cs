@@ -1,61 +1,38 @@
 using FireRescue.Platform.Animation;
 using FireRescue.Platform.Audio;
-using FireRescue.Platform.Drawing;
-using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
-using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Platform.SceneFiles;
 
 /// <summary>
-/// Checks at load that every picture and sound the built objects name is in the content folder, so a
-/// missing file is one error naming it when the scene loads, not a placeholder found in play.
+/// Checks at load that every picture and sound a field names is a file of the content folder, so a
+/// missing or misplaced file is one error naming the file and field that wrote it when the scene
+/// loads, not a placeholder found in play.
 /// </summary>
-sealed class MediaCheck(string contentRoot)
+sealed class MediaCheck(ContentRoot root)
 {
-    public const string PicturesFolder = "pictures";
-    static readonly string[] SoundExtensions = [".wav", ".ogg"];
-
-    /// <summary>Throws a load error naming <paramref name="file"/>, the object and the missing file.</summary>
-    public void Check(string file, SceneObject root)
+    /// <summary>Throws a value error when <paramref name="value"/>, just read for <paramref name="member"/>, names a picture or sound that cannot be opened.</summary>
+    public void Check(BindableMember member, object? value)
     {
-        foreach (var target in root.SelfAndDescendants())
+        switch (value)
         {
-            foreach (var component in target.Components)
-            {
-                switch (component)
-                {
-                    case SpriteRenderer sprite: Picture(file, target, sprite.Picture); break;
-                    case UiImage image: Picture(file, target, image.Picture); break;
-                    case ParticleEmitter emitter: Picture(file, target, emitter.Picture); break;
-                    case Slider slider:
-                        Picture(file, target, slider.TrackPicture);
-                        Picture(file, target, slider.FillPicture);
-                        Picture(file, target, slider.KnobPicture);
-                        break;
-                    case AnimationController animation:
-                        foreach (var clip in animation.Clips)
-                            foreach (var frame in clip.Frames) Picture(file, target, frame);
-                        break;
-                    case AudioSource audio: Sound(file, target, audio.Clip); break;
-                }
-            }
+            case string name when NamesPicture(member):
+                Picture(name);
+                break;
+            case string clip when member.Owner == typeof(AudioSource) && member.Name == nameof(AudioSource.Clip):
+                if (clip.Length > 0 && MediaFiles.FindSound(root, clip, out var problem) is null) throw new ValueError(problem!);
+                break;
+            case IEnumerable<AnimationClip> clips when member.Owner == typeof(AnimationController):
+                foreach (var clip in clips)
+                    foreach (var frame in clip.Frames) Picture(frame);
+                break;
         }
     }
 
-    void Picture(string file, SceneObject target, string picture)
-    {
-        if (picture.Length == 0) return;
-        string relative = $"{PicturesFolder}/{picture}.png";
-        if (!File.Exists(Path.Combine(contentRoot, relative)))
-            throw LoadErrors.At(file, target.Name, null, $"the picture file {relative} does not exist under {contentRoot}");
-    }
+    /// <summary>A text field named <c>Picture</c> or ending in it (<c>KnobPicture</c>, <c>OutPicture</c> …) names a picture.</summary>
+    static bool NamesPicture(BindableMember member) => member.Name.EndsWith("Picture", StringComparison.Ordinal);
 
-    void Sound(string file, SceneObject target, string clip)
+    void Picture(string picture)
     {
-        if (clip.Length == 0) return;
-        foreach (var extension in SoundExtensions)
-            if (File.Exists(Path.Combine(contentRoot, clip + extension))) return;
-        throw LoadErrors.At(file, target.Name, null, $"the sound file {clip}.wav (or .ogg) does not exist under {contentRoot}");
+        if (picture.Length > 0 && MediaFiles.PictureProblem(root, picture) is { } problem) throw new ValueError(problem);
     }
 }

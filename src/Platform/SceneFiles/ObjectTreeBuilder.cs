@@ -18,6 +18,7 @@ sealed class ObjectTreeBuilder
     readonly List<(Component Component, string File, string Label)> made = new();
     readonly List<IdScope> scopes = new();
     int scopesInUse;
+    int objectsMade;
 
     public ObjectTreeBuilder(SceneFileSource source, HashSet<string> templatesBeingChecked)
     {
@@ -45,6 +46,7 @@ sealed class ObjectTreeBuilder
     public void Reset()
     {
         instanceChain.Clear();
+        objectsMade = 0;
         fields.Clear();
         made.Clear();
         for (int i = 0; i < scopesInUse; i++) scopes[i].Reset("");
@@ -61,6 +63,9 @@ sealed class ObjectTreeBuilder
     SceneObject Make(ObjectNode node, IdScope scope)
     {
         if (node.TemplatePath is not null) return MakeInstance(node, scope);
+        if (++objectsMade > ContentLimits.ObjectsPerBuild)
+            throw LoadErrors.At(scope.File, node.Label, null,
+                $"more than {ContentLimits.ObjectsPerBuild} objects in one build, the objects of its template instances included");
 
         var target = new SceneObject(node.Settings.Name ?? "", node.Components.Count, node.Children.Count);
         node.Settings.ApplyTo(target);
@@ -90,7 +95,10 @@ sealed class ObjectTreeBuilder
         string path = node.TemplatePath!;
         if (instanceChain.Contains(path))
             throw LoadErrors.At(scope.File, node.Label, "template", $"template cycle: {string.Join(" -> ", instanceChain.SkipWhile(p => p != path))} -> {path}");
-        if (!source.Files.Exists(path)) throw LoadErrors.At(scope.File, node.Label, "template", $"template file '{path}' does not exist");
+        if (instanceChain.Count >= ContentLimits.TemplateNesting)
+            throw LoadErrors.At(scope.File, node.Label, "template",
+                $"templates are nested more than {ContentLimits.TemplateNesting} deep: {instanceChain[0]} -> ... -> {instanceChain[^1]} -> {path}");
+        if (source.Files.Problem(path) is { } problem) throw LoadErrors.At(scope.File, node.Label, "template", $"template file '{path}' {problem}");
 
         var template = source.TemplateModel(path);
         var inner = Scope(path);

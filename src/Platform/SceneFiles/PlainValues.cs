@@ -7,10 +7,18 @@ namespace FireRescue.Platform.SceneFiles;
 /// <summary>Reads the values that need nothing but the text: numbers, flags, vectors, colours, masks.</summary>
 static class PlainValues
 {
-    public static float Float(AuthoredValue value) => (float)Double(value);
+    /// <summary>A number a float holds: 1e39 would be infinity, which no field of the game can use.</summary>
+    public static float Float(AuthoredValue value)
+    {
+        float number = (float)Double(value);
+        return float.IsFinite(number) ? number : throw Expected("a number from -3.4e38 to 3.4e38, as a float holds", value);
+    }
 
-    public static double Double(AuthoredValue value) =>
-        value.IsNumber ? value.Number : throw Expected("a number", value);
+    public static double Double(AuthoredValue value)
+    {
+        if (!value.IsNumber) throw Expected("a number", value);
+        return double.IsFinite(value.Number) ? value.Number : throw Expected("a finite number", value);
+    }
 
     public static int Int(AuthoredValue value)
     {
@@ -25,13 +33,13 @@ static class PlainValues
     public static Vector2 Vector2(AuthoredValue value)
     {
         if (!value.IsArray || value.Items.Count != 2 || !value.Items.All(static i => i.IsNumber)) throw Expected("[x, y]", value);
-        return new Vector2((float)value.Items[0].Number, (float)value.Items[1].Number);
+        return new Vector2(Float(value.Items[0]), Float(value.Items[1]));
     }
 
     public static Vector3 Vector3(AuthoredValue value)
     {
         if (!value.IsArray || value.Items.Count != 3 || !value.Items.All(static i => i.IsNumber)) throw Expected("[x, y, z]", value);
-        return new Vector3((float)value.Items[0].Number, (float)value.Items[1].Number, (float)value.Items[2].Number);
+        return new Vector3(Float(value.Items[0]), Float(value.Items[1]), Float(value.Items[2]));
     }
 
     public static Rgba Colour(AuthoredValue value) =>

@@ -18,12 +18,12 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
         RequireKnownKeys(path, null, top, SceneKeys);
         CameraSettings? camera = null;
         if (top["camera"] is { } cameraValue) camera = Camera(path, cameraValue);
-        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var file = new FileObjects();
         var roots = new List<ObjectNode>();
         if (top["objects"] is { } objects)
         {
             if (!objects.IsArray) throw LoadErrors.At(path, null, "objects", $"expected an array of objects, found {objects.Describe()}");
-            foreach (var item in objects.Items) roots.Add(Object(path, item, ids));
+            foreach (var item in objects.Items) roots.Add(Object(path, item, file));
         }
         return new SceneModel(path, camera, roots);
     }
@@ -32,7 +32,7 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
     {
         RequireKnownKeys(path, null, top, TemplateKeys);
         var root = top["root"] ?? throw LoadErrors.At(path, null, "root", "missing; a template holds one root object");
-        return new TemplateModel(path, Object(path, root, new HashSet<string>(StringComparer.Ordinal)));
+        return new TemplateModel(path, Object(path, root, new FileObjects()));
     }
 
     static CameraSettings Camera(string path, AuthoredValue value)
@@ -45,16 +45,18 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
         return new CameraSettings(center, height);
     }
 
-    ObjectNode Object(string path, AuthoredValue value, HashSet<string> ids)
+    ObjectNode Object(string path, AuthoredValue value, FileObjects file)
     {
         if (!value.IsObject) throw LoadErrors.At(path, null, null, $"expected an object, found {value.Describe()}");
         string? id = Read(path, null, "id", value["id"], PlainValues.String);
         string? name = Read(path, id, "name", value["name"], PlainValues.String);
         string label = id ?? name ?? "(no id)";
+        if (++file.Count > ContentLimits.ObjectsPerBuild)
+            throw LoadErrors.At(path, label, null, $"the file holds more than {ContentLimits.ObjectsPerBuild} objects");
         if (id is not null)
         {
             if (id.Length == 0 || id.Contains('/')) throw LoadErrors.At(path, label, "id", "an id is not empty and has no '/'");
-            if (!ids.Add(id)) throw LoadErrors.At(path, label, "id", "another object of this file has the same id");
+            if (!file.Ids.Add(id)) throw LoadErrors.At(path, label, "id", "another object of this file has the same id");
         }
 
         string? template = Read(path, label, "template", value["template"], PlainValues.String);
@@ -64,7 +66,10 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
 
         var settings = Settings(path, label, value, name ?? id);
         if (template is not null)
-            return new ObjectNode(id, label, settings, [], [], ContentFiles.Normalize(template), Overrides(path, label, value["overrides"]));
+        {
+            if (!ContentPath.TryPlain(template, out var templatePath, out var problem)) throw LoadErrors.At(path, label, "template", problem);
+            return new ObjectNode(id, label, settings, [], [], templatePath, Overrides(path, label, value["overrides"]));
+        }
 
         var components = new List<ComponentNode>();
         if (value["components"] is { } componentList)
@@ -76,7 +81,7 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
         if (value["children"] is { } childList)
         {
             if (!childList.IsArray) throw LoadErrors.At(path, label, "children", $"expected an array of objects, found {childList.Describe()}");
-            foreach (var item in childList.Items) children.Add(Object(path, item, ids));
+            foreach (var item in childList.Items) children.Add(Object(path, item, file));
         }
         return new ObjectNode(id, label, settings, components, children, null, []);
     }
@@ -201,5 +206,12 @@ sealed class SceneFileParser(ComponentCatalog catalog, TypeShapes shapes)
                 throw LoadErrors.At(path, label, prefix + key, $"unknown key; expected one of {string.Join(", ", known)}");
             if (!seen.Add(key)) throw LoadErrors.At(path, label, prefix + key, "written twice");
         }
+    }
+
+    /// <summary>What one file's objects have used up so far: their ids, and their number.</summary>
+    sealed class FileObjects
+    {
+        public HashSet<string> Ids { get; } = new(StringComparer.Ordinal);
+        public int Count { get; set; }
     }
 }

@@ -27,8 +27,8 @@ public sealed class SceneFileSource : ISceneSource
     {
         ContentRoot = contentRoot;
         Catalog = catalog;
-        Files = new ContentFiles(contentRoot);
-        media = new MediaCheck(contentRoot);
+        Files = new ContentFiles(new ContentRoot(contentRoot));
+        media = new MediaCheck(Files.Root);
         Shapes = new TypeShapes();
         Reader = new ValueReader(Shapes);
         parser = new SceneFileParser(catalog, Shapes);
@@ -41,7 +41,10 @@ public sealed class SceneFileSource : ISceneSource
     internal TypeShapes Shapes { get; }
     internal ValueReader Reader { get; }
 
-    /// <summary>Whether list.json names the scene; false too while the list cannot be read (Build says why).</summary>
+    /// <summary>
+    /// Whether list.json names the scene. True while the list cannot be read, so that the load goes
+    /// on to <see cref="Build"/>, which says what is wrong with the list.
+    /// </summary>
     public bool Has(int sceneNumber)
     {
         try
@@ -50,7 +53,7 @@ public sealed class SceneFileSource : ISceneSource
         }
         catch (SceneLoadException)
         {
-            return false;
+            return true;
         }
     }
 
@@ -58,12 +61,10 @@ public sealed class SceneFileSource : ISceneSource
     {
         if (!List().Paths.TryGetValue(sceneNumber, out var path))
             throw LoadErrors.At(ListPath, null, null, $"no scene {sceneNumber} is listed");
-        if (!Files.Exists(path))
-            throw LoadErrors.At(ListPath, null, null, $"scene {sceneNumber} is {path}, which does not exist under {ContentRoot}");
+        if (Files.Problem(path) is { } problem) throw LoadErrors.At(ListPath, null, $"scenes.{sceneNumber}", $"scene {sceneNumber} is {path}, which {problem}");
 
         var model = SceneModel(path);
         var roots = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildScene(model);
-        foreach (var root in roots) media.Check(path, root);
 
         var scene = new Scene(Path.GetFileNameWithoutExtension(path), services) { Number = sceneNumber };
         if (model.Camera?.Center is { } center) scene.Camera.Center = center;
@@ -84,23 +85,25 @@ public sealed class SceneFileSource : ISceneSource
 
     /// <summary>A fresh copy of a template file's objects, not yet in any scene.</summary>
     public SceneObject BuildTemplate(string path) =>
-        new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildTemplate(TemplateModel(ContentFiles.Normalize(path)));
+        new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildTemplate(TemplateModel(PlainPath(path)));
 
     /// <summary>Builds copies of one template for its create calls; see <see cref="TemplateCopier"/>.</summary>
     public Template TemplateFile(string path)
     {
-        var copier = new TemplateCopier(this, ContentFiles.Normalize(path));
+        var copier = new TemplateCopier(this, PlainPath(path));
         return new Template(path, copier.Build);
     }
 
     /// <summary>
-    /// The value a field gets. Plain values are immutable (boxed value types and strings), so the one
-    /// read the first time is handed to every later copy instead of being read and boxed again.
+    /// The value a field gets, inside its declared range, and the picture or sound it names there to
+    /// open. Plain values are immutable (boxed value types and strings), so the one read and checked the
+    /// first time is handed to every later copy instead of being read and boxed again.
     /// </summary>
     internal object? ReadField(FieldValue field, IReferenceContext context)
     {
         if (plainValues.TryGetValue(field, out var known)) return known;
-        var value = Reader.Read(field.Member.Type, field.Value, context);
+        var value = Reader.ReadMember(field.Member, field.Value, context);
+        media.Check(field.Member, value);
         if (!field.Member.IsReference && (value is null || value is string || value.GetType().IsValueType))
             plainValues.TryAdd(field, value);
         return value;
@@ -113,14 +116,17 @@ public sealed class SceneFileSource : ISceneSource
     internal Template TemplateFor(string path, HashSet<string> beingChecked)
     {
         if (checkedTemplates.TryGetValue(path, out var known)) return known;
-        if (!Files.Exists(path)) throw new ValueError($"template file '{path}' does not exist");
+        if (Files.Problem(path) is { } problem) throw new ValueError($"template file '{LoadErrors.Shown(path)}' {problem}");
         var copier = new TemplateCopier(this, path);
         var template = new Template(path, copier.Build);
         // A template that makes copies of itself (or of one that makes it) is checked once up the stack.
-        if (!beingChecked.Add(path)) return template;
+        if (beingChecked.Contains(path)) return template;
+        if (beingChecked.Count >= ContentLimits.TemplateNesting)
+            throw new ValueError($"template fields lead through more than {ContentLimits.TemplateNesting} templates, one checked inside the other, to '{LoadErrors.Shown(path)}'");
+        beingChecked.Add(path);
         try
         {
-            media.Check(path, new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path)));
+            new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path));
         }
         finally
         {
@@ -138,7 +144,10 @@ public sealed class SceneFileSource : ISceneSource
     SceneList List()
     {
         if (list is { } known) return known;
-        if (!Files.Exists(ListPath)) throw LoadErrors.At(ListPath, null, null, $"the scene list is missing under {ContentRoot}");
+        if (Files.Problem(ListPath) == Files.Root.MissingProblem) throw LoadErrors.At(ListPath, null, null, $"the scene list is missing under {ContentRoot}");
         return list = SceneList.From(Files.Read(ListPath));
     }
+
+    static string PlainPath(string path) =>
+        ContentPath.TryPlain(path, out var plain, out var problem) ? plain : throw new SceneLoadException(problem);
 }

@@ -23,7 +23,8 @@ sealed class SceneList
                 throw LoadErrors.At(file, null, $"scenes.{key}", "a scene number is a whole number from 0 up");
             if (!value.IsString || value.Text.Length == 0)
                 throw LoadErrors.At(file, null, $"scenes.{key}", $"expected the scene file's path, found {value.Describe()}");
-            if (!paths.TryAdd(number, ContentFiles.Normalize(value.Text)))
+            if (!ContentPath.TryPlain(value.Text, out var path, out var problem)) throw LoadErrors.At(file, null, $"scenes.{key}", problem);
+            if (!paths.TryAdd(number, path))
                 throw LoadErrors.At(file, null, $"scenes.{key}", $"scene {number} is listed twice");
         }
         return new SceneList(paths);

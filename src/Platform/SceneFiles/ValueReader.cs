@@ -36,7 +36,7 @@ sealed class ValueReader(TypeShapes shapes)
         if (type == typeof(SceneObject)) return context.Find(ReferenceId(value));
         if (type == typeof(Transform)) return context.Find(ReferenceId(value)).Transform;
         if (typeof(Component).IsAssignableFrom(type)) return ComponentOf(type, context.Find(ReferenceId(value)));
-        if (type == typeof(Template)) return context.TemplateAt(ContentFiles.Normalize(PlainValues.String(value)));
+        if (type == typeof(Template)) return context.TemplateAt(ContentPath.Plain(PlainValues.String(value)));
 
         if (type == typeof(List<BoundCall>)) return BoundCalls(value, context);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -52,6 +52,14 @@ sealed class ValueReader(TypeShapes shapes)
         if (IsPlainClass(type)) return Plain(type, value, context);
 
         throw new ValueError($"a field of type {TypeNames.Of(type)} cannot be set from a scene file");
+    }
+
+    /// <summary>A value for one field, kept inside the range the field declares.</summary>
+    public object? ReadMember(BindableMember member, AuthoredValue value, IReferenceContext context)
+    {
+        var read = Read(member.Type, value, context);
+        member.CheckRange(read);
+        return read;
     }
 
     IList Items(Type element, AuthoredValue value, IReferenceContext context, IList into)
@@ -81,7 +89,7 @@ sealed class ValueReader(TypeShapes shapes)
             var member = shape.Member(key);
             try
             {
-                member.Assign(target, Read(member.Type, fieldValue, context));
+                member.Assign(target, ReadMember(member, fieldValue, context));
             }
             catch (ValueError error)
             {
@@ -145,7 +153,7 @@ sealed class ValueReader(TypeShapes shapes)
         null => null,
         { IsString: true } => value.Text,
         { IsBool: true } => value.Bool,
-        { IsNumber: true } => value.Integer is { } whole ? whole : value.Number,
+        { IsNumber: true } => value.Integer is { } whole ? whole : PlainValues.Double(value),
         _ => throw PlainValues.Expected("an argument that is a number, a string or true/false", value),
     };
 

@@ -1,9 +1,10 @@
 using FireRescue.Platform.Logging;
+using FireRescue.Platform.Notices;
 using Microsoft.Data.Sqlite;
 
 namespace FireRescue.Platform.Store;
 
-// Keeping the table in the save file: opening, committing, and riding out a save file that fails.
+// Keeping the table in the save file: committing, and riding out a save file that fails in play.
 public sealed partial class KeyValueStore
 {
     // After a failed commit the next try waits this long, so a locked or missing file does not
@@ -13,18 +14,23 @@ public sealed partial class KeyValueStore
     readonly string? path;
     readonly IGameLog? log;
     readonly TimeProvider clock;
+    readonly PlayerNotices? notices;
+    readonly bool readingOnly;
     SaveFile? file;
+    bool memoryOnly;
     bool failing;
     bool writeEverything;
     bool disposed;
     DateTimeOffset nextAttempt;
     long? pageLimit;
 
-    KeyValueStore(string? path, IGameLog? log, TimeProvider clock)
+    KeyValueStore(string? path, IGameLog? log, TimeProvider clock, PlayerNotices? notices = null, bool readingOnly = false)
     {
         this.path = path;
         this.log = log;
         this.clock = clock;
+        this.notices = notices;
+        this.readingOnly = readingOnly;
     }
 
     /// <summary>A store with no file behind it, for tests of game logic; it runs the same SQLite statements in memory.</summary>
@@ -32,26 +38,44 @@ public sealed partial class KeyValueStore
 
     /// <summary>
     /// Opens (or makes) the save file and loads every key. A damaged or foreign file is moved aside
-    /// and a fresh store begins. If the file cannot be opened at all the game still runs: the
-    /// fault is logged and each later commit tries again.
+    /// and a fresh store begins; keys that make no sense are left out one by one. A file that
+    /// cannot be opened is tried again for a while; if it stays out of reach the game plays on in
+    /// memory and this store never writes to it. What the player should know is also posted to
+    /// <paramref name="notices"/>.
     /// </summary>
-    public static KeyValueStore Open(string path, IGameLog log) => Open(path, log, TimeProvider.System);
+    public static KeyValueStore Open(string path, IGameLog log, PlayerNotices? notices = null, TimeProvider? clock = null) =>
+        Open(path, log, clock ?? TimeProvider.System, notices: notices);
 
-    internal static KeyValueStore Open(string path, IGameLog log, TimeProvider clock, long? pageLimit = null)
+    internal static KeyValueStore Open(string path, IGameLog log, TimeProvider clock, long? pageLimit = null, PlayerNotices? notices = null)
     {
-        var store = new KeyValueStore(System.IO.Path.GetFullPath(path), log, clock) { pageLimit = pageLimit };
-        store.TryConnect();
+        var store = new KeyValueStore(System.IO.Path.GetFullPath(path), log, clock, notices) { pageLimit = pageLimit };
+        store.OpenAtStart();
         return store;
     }
 
     /// <summary>
+    /// The keys of the save file as they are, for looking at: nothing is made, set aside, repaired
+    /// or written, whatever the file holds; what is wrong with it is only logged.
+    /// </summary>
+    public static KeyValueStore OpenForReading(string path, IGameLog log, TimeProvider? clock = null)
+    {
+        var store = new KeyValueStore(System.IO.Path.GetFullPath(path), log, clock ?? TimeProvider.System, readingOnly: true);
+        store.OpenAtStart();
+        return store;
+    }
+
+    /// <summary>False when this store keeps its keys in memory only: the save could not be opened, or it is only being read.</summary>
+    public bool SavesToFile => !memoryOnly && !readingOnly;
+
+    /// <summary>
     /// Writes every change since the last commit in one transaction; does nothing when nothing
-    /// changed. A fault is logged once and the changes stay pending for the next commit, so
-    /// <see cref="HasPendingWrites"/> after a commit tells whether it reached the file.
+    /// changed, or when the store saves to no file. A fault is logged once and the changes stay
+    /// pending for the next commit, so <see cref="HasPendingWrites"/> after a commit tells whether
+    /// it reached the file.
     /// </summary>
     public void Commit()
     {
-        if (pending.Count == 0 || disposed) return;
+        if (pending.Count == 0 || disposed || !SavesToFile) return;
         if (failing && clock.GetUtcNow() < nextAttempt) return;
         try
         {
@@ -62,13 +86,17 @@ public sealed partial class KeyValueStore
             }
             if (file is null)
             {
-                if (!TryConnect()) return;
+                if (!TryReconnect()) return;
                 writeEverything = true;
             }
             file!.Write(writeEverything ? values.Values : pending.Values);
             pending.Clear();
             writeEverything = false;
-            if (failing) log?.Write($"Saving to {path} works again.");
+            if (failing)
+            {
+                log?.Write($"Saving to {path} works again.");
+                notices?.Post(SaveNotices.SavingAgain());
+            }
             failing = false;
         }
         catch (Exception e) when (IsStorageFault(e))
@@ -103,15 +131,12 @@ public sealed partial class KeyValueStore
         }
     }
 
-    bool TryConnect()
+    /// <summary>Opens the file again in play, after it went missing or failed; the file was read at start, so the keys in memory win.</summary>
+    bool TryReconnect()
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var (opened, rows) = OpenOrSetAside(path!);
-            // Keys written while the file was out of reach win over what the file holds.
-            foreach (var row in rows) values.TryAdd(row.Key, row);
-            file = opened;
+            foreach (var row in Connect()) values.TryAdd(row.Key, row);
             return true;
         }
         catch (Exception e) when (IsStorageFault(e))
@@ -121,27 +146,13 @@ public sealed partial class KeyValueStore
         }
     }
 
-    (SaveFile File, List<StoredValue> Rows) OpenOrSetAside(string filePath)
-    {
-        try
-        {
-            bool wasEmpty = new FileInfo(filePath) is { Exists: true, Length: 0 };
-            var opened = SaveFile.OpenFile(filePath, out var rows, PageLimit);
-            // An empty file holds nothing to set aside; most likely the game ended as it made it.
-            if (wasEmpty) log?.Write($"The save file {filePath} was empty; a fresh save begins in it.");
-            return (opened, rows);
-        }
-        catch (UnreadableSaveException e)
-        {
-            string movedTo = UnreadableFileMover.Move(filePath, clock.GetLocalNow().DateTime);
-            log?.Write($"The save file {filePath} is unreadable: {e.Message}. It was moved to {movedTo}, and a fresh save begins.".ReplaceLineEndings(" "));
-            return (SaveFile.OpenFile(filePath, out var none, PageLimit), none);
-        }
-    }
-
     void ReportFailure(string line)
     {
-        if (!failing) log?.Write(line.ReplaceLineEndings(" "));
+        if (!failing)
+        {
+            log?.Write(line.ReplaceLineEndings(" "));
+            notices?.Post(SaveNotices.NotSaving());
+        }
         failing = true;
         nextAttempt = clock.GetUtcNow() + RetryDelay;
     }

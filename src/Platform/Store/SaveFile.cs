@@ -44,22 +44,12 @@ sealed class SaveFile : IDisposable
     /// <see cref="UnreadableSaveException"/> when the file is damaged or not ours; other faults
     /// (locked, no permission, no disk) come through as they are.
     /// </summary>
-    public static SaveFile OpenFile(string path, out List<StoredValue> rows, long? pageLimit = null)
+    public static SaveFile OpenFile(string path, out SavedRows rows, long? pageLimit = null)
     {
         SaveFormat.CheckHeaderBytes(path);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a file set aside
-            // must be closed first.
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
-        }.ToString());
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
-            connection.Open();
-            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             Execute(connection, "PRAGMA synchronous = FULL");
             if (pageLimit is { } limit) Execute(connection, $"PRAGMA max_page_count = {limit}");
             if (SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty) CreateSchema(connection);
@@ -79,6 +69,25 @@ sealed class SaveFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads every saved row and closes the file again, making, repairing and setting aside
+    /// nothing; a missing or empty file holds no rows. Throws as <see cref="OpenFile"/> does.
+    /// </summary>
+    public static SavedRows ReadWithoutChanging(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) return SavedRows.None();
+        SaveFormat.CheckHeaderBytes(path);
+        try
+        {
+            using var connection = Connect(path, SqliteOpenMode.ReadWrite);
+            return SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty ? SavedRows.None() : ReadAll(connection);
+        }
+        catch (SqliteException e) when (SaveFormat.IsDamage(e))
+        {
+            throw new UnreadableSaveException($"SQLite finds it damaged ({e.Message})");
+        }
+    }
+
     /// <summary>A store with no file: the same statements over an in-memory database.</summary>
     public static SaveFile OpenInMemory()
     {
@@ -88,16 +97,43 @@ sealed class SaveFile : IDisposable
         return new SaveFile(connection, null);
     }
 
-    /// <summary>Every saved row; a row that makes no sense marks the file unreadable.</summary>
-    static List<StoredValue> ReadAll(SqliteConnection connection)
+    static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
-        var rows = new List<StoredValue>();
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose, and a file set aside
+            // must be closed first.
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Every saved row. A row of a kind or value the game never writes is left out on its own;
+    /// anything else that makes no sense marks the file unreadable.
+    /// </summary>
+    static SavedRows ReadAll(SqliteConnection connection)
+    {
+        var rows = SavedRows.None();
         try
         {
             using var select = connection.CreateCommand();
             select.CommandText = "SELECT key, kind, value FROM saved_keys";
             using var reader = select.ExecuteReader();
-            while (reader.Read()) rows.Add(ToStoredValue(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2)));
+            while (reader.Read()) Sort(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2), rows);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SaveFormat.SqliteError)
         {
@@ -105,6 +141,52 @@ sealed class SaveFile : IDisposable
             throw new UnreadableSaveException($"its saved keys cannot be read ({e.Message})");
         }
         return rows;
+    }
+
+    static void Sort(object key, object kind, object value, SavedRows rows)
+    {
+        if (key is not string name || kind is not string kindName || value is not long number)
+            throw new UnreadableSaveException($"a row makes no sense (key {key}, kind {kind}, value {value})");
+        if (kindName is not (IntKind or FloatKind))
+            rows.Dropped.Add(new DroppedKey(name, $"'{name}' has the unknown kind '{kindName}'"));
+        else if (number is < int.MinValue or > int.MaxValue)
+            rows.Dropped.Add(new DroppedKey(name, $"'{name}' holds {number}, which does not fit 32 bits"));
+        else if (kindName == IntKind)
+            rows.Kept.Add(new StoredValue(name, StoredType.Int, (int)number));
+        else
+            rows.Kept.Add(new StoredValue(name, StoredType.Float, BitConverter.Int32BitsToSingle((int)number)));
+    }
+
+    /// <summary>
+    /// Copies the whole file, left-out rows and all, to <paramref name="copyPath"/>, then deletes
+    /// those rows, so the file holds only what the game reads and the copy what it held before.
+    /// </summary>
+    public void LeaveOut(IReadOnlyList<DroppedKey> dropped, string copyPath)
+    {
+        using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = copyPath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString()))
+        {
+            copy.Open();
+            connection.BackupDatabase(copy);
+            // A file of its own, with no journal beside it for whoever opens it later.
+            Execute(copy, "PRAGMA journal_mode = DELETE");
+        }
+
+        using var transaction = connection.BeginTransaction();
+        using var delete = connection.CreateCommand();
+        delete.Transaction = transaction;
+        delete.CommandText = "DELETE FROM saved_keys WHERE key = $key";
+        var key = delete.Parameters.Add("$key", SqliteType.Text);
+        foreach (var row in dropped)
+        {
+            key.Value = row.Key;
+            delete.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     /// <summary>Writes the given values in one transaction; on any fault nothing of it is kept.</summary>
@@ -136,18 +218,6 @@ sealed class SaveFile : IDisposable
     {
         upsert.Dispose();
         connection.Dispose();
-    }
-
-    static StoredValue ToStoredValue(object key, object kind, object value)
-    {
-        if (key is not string name || value is not long number || number is < int.MinValue or > int.MaxValue)
-            throw new UnreadableSaveException($"a row makes no sense (key {key}, kind {kind}, value {value})");
-        return kind switch
-        {
-            IntKind => new StoredValue(name, StoredType.Int, (int)number),
-            FloatKind => new StoredValue(name, StoredType.Float, BitConverter.Int32BitsToSingle((int)number)),
-            _ => throw new UnreadableSaveException($"the key '{name}' has the unknown kind '{kind}'"),
-        };
     }
 
     static void CreateSchema(SqliteConnection connection)

@@ -1,8 +1,9 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace FireRescue.Platform.Store;
 
-/// <summary>How a save file is recognised as ours: SQLite's own header, then our marks in it.</summary>
+/// <summary>How a save file is recognised as ours: SQLite's own header, then our marks and our table in it.</summary>
 static class SaveFormat
 {
     /// <summary>"FRsc" in the SQLite header's application id, telling our file from any other SQLite file.</summary>
@@ -16,6 +17,10 @@ static class SaveFormat
     const int SqliteNotADatabase = 26;
     const int SqliteHeaderLength = 100;
     static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    /// <summary>The columns of the saved-keys table as this game makes it: name, type, not null, part of the key.</summary>
+    static readonly (string Name, string Type, long NotNull, long Key)[] Columns =
+        [("key", "TEXT", 1, 1), ("kind", "TEXT", 1, 0), ("value", "INTEGER", 1, 0)];
 
     public enum Contents { Empty, Ours }
 
@@ -38,8 +43,8 @@ static class SaveFormat
     }
 
     /// <summary>
-    /// Empty for a database with nothing in it (a new file); Ours for a sound file with our marks;
-    /// otherwise throws <see cref="UnreadableSaveException"/> saying why.
+    /// Empty for a database with nothing in it (a new file); Ours for a sound file with our marks
+    /// and our table; otherwise throws <see cref="UnreadableSaveException"/> saying why.
     /// </summary>
     public static Contents Recognise(SqliteConnection connection)
     {
@@ -53,23 +58,60 @@ static class SaveFormat
             throw new UnreadableSaveException($"it is in save format {version}, and this game reads format {Version}");
         string check = QuickCheck(connection);
         if (check != "ok") throw new UnreadableSaveException($"it fails SQLite's quick check ({check})");
+        if (!HasOurTable(connection)) throw new UnreadableSaveException("its saved keys are not kept in a table of this game's layout");
         return Contents.Ours;
     }
 
     /// <summary>Whether SQLite reports the file itself as broken, rather than locked, full or out of reach.</summary>
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
+    /// <summary>
+    /// SQLite's check of the file's structure. A row breaking the table's check of its kind is a
+    /// single key gone wrong, which reading leaves out, not damage to the file; so checks are off
+    /// while it runs.
+    /// </summary>
     static string QuickCheck(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check(1)";
-        return (command.ExecuteScalar() as string ?? "no answer").ReplaceLineEndings(" ");
+        Execute(connection, "PRAGMA ignore_check_constraints = ON");
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check(1)";
+            return (command.ExecuteScalar() as string ?? "no answer").ReplaceLineEndings(" ");
+        }
+        finally
+        {
+            Execute(connection, "PRAGMA ignore_check_constraints = OFF");
+        }
+    }
+
+    /// <summary>A strict table keyed by its key, of our three columns: the one shape the game's writes fit.</summary>
+    static bool HasOurTable(SqliteConnection connection)
+    {
+        using var table = connection.CreateCommand();
+        table.CommandText = "SELECT wr, strict FROM pragma_table_list WHERE schema = 'main' AND name = 'saved_keys'";
+        using (var reader = table.ExecuteReader())
+            if (!reader.Read() || reader.GetInt64(0) != 1 || reader.GetInt64(1) != 1) return false;
+
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('saved_keys') ORDER BY cid";
+        using var rows = columns.ExecuteReader();
+        var found = new List<(string, string, long, long)>();
+        while (rows.Read()) found.Add((rows.GetString(0), rows.GetString(1), rows.GetInt64(2), rows.GetInt64(3)));
+        return found.SequenceEqual(Columns);
     }
 
     static long Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return Convert.ToInt64(command.ExecuteScalar());
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

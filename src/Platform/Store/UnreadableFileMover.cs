@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FireRescue.Platform.Store;
 
 /// <summary>Moves an unreadable save or settings file aside, never deleting it, so the player or a bug report can still have it.</summary>
@@ -12,24 +10,11 @@ public static class UnreadableFileMover
     /// </summary>
     public static string Move(string path, DateTime localNow)
     {
-        string stamped = path + ".unreadable-" + localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = stamped;
-        for (int attempt = 2; IsTaken(target); attempt++) target = stamped + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-
+        string target = SideFiles.FreeName(path, "unreadable", localNow);
         if (Directory.Exists(path)) Directory.Move(path, target);
         else File.Move(path, target);
-        foreach (string suffix in CompanionSuffixes())
+        foreach (string suffix in SideFiles.CompanionSuffixes)
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         return target;
     }
-
-    static bool IsTaken(string target)
-    {
-        if (File.Exists(target) || Directory.Exists(target)) return true;
-        foreach (string suffix in CompanionSuffixes())
-            if (File.Exists(target + suffix)) return true;
-        return false;
-    }
-
-    static string[] CompanionSuffixes() => ["-wal", "-shm", "-journal"];
 }

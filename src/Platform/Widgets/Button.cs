@@ -5,13 +5,17 @@ namespace FireRescue.Platform.Widgets;
 
 /// <summary>
 /// A press that is released over the same button calls every bound operation in order. A button
-/// whose image is switched off is not drawn and takes no press. Keys and pad buttons of its own
-/// press it as well while it can be pressed, as the focus ring's Enter does.
+/// whose image is switched off is not drawn and takes no press; one that is not interactable takes no
+/// press and looks disabled. Keys and pad buttons of its own press it as well while it can be
+/// pressed, as the focus ring's Enter does.
 /// </summary>
 public sealed class Button : Widget
 {
     public List<BoundCall> OnPress { get; } = new();
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Drawn with the disabled look, for a button whose press would do nothing just now; it still takes presses.</summary>
+    public bool LooksDisabled { get; set; }
 
     /// <summary>Keys that press the button while a touch could (Escape on a back button).</summary>
     public List<Key> Keys { get; } = new();

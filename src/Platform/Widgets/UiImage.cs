@@ -6,6 +6,9 @@ namespace FireRescue.Platform.Widgets;
 public sealed class UiImage : Widget
 {
     public string Picture { get; set; } = "";
+
+    /// <summary>What a button on this object shows while it looks disabled; none dims <see cref="Picture"/> instead.</summary>
+    public string DisabledPicture { get; set; } = "";
     public Rgba Tint { get; set; } = Rgba.White;
     public bool Enabled { get; set; } = true;
 

@@ -1,30 +1,20 @@
-using FireRescue.Platform.Input;
-using FireRescue.Platform.Loading;
-using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Support;
 
-/// <summary>A running scene on the real loop for particle and animation tests; frames are 0.1 s unless told.</summary>
+/// <summary>One scene of the game under test for particle and animation tests, started on its first run; frames are 0.1 s unless told.</summary>
 sealed class FrameStage
 {
-    readonly InputFrame noInput = new();
-
     public FrameStage(int seed = 12345)
     {
-        Services = new GameServices(KeyValueStore.InMemory(), new MemoryLog(), new SceneLoader(new NoScenes()), seed)
-        {
-            RethrowHookErrors = true,
-        };
-        Scene = new Scene("particles", Services);
-        Loop = new GameLoop(Services);
+        Game = new TestGame(randomSeed: seed);
+        Scene = Game.NewScene();
     }
 
-    public GameServices Services { get; }
+    public TestGame Game { get; }
+    public GameServices Services => Game.Services;
     public Scene Scene { get; }
-    public GameLoop Loop { get; }
 
     public SceneObject Add(SceneObject root)
     {
@@ -32,17 +22,11 @@ sealed class FrameStage
         return root;
     }
 
-    public void Begin() => Loop.Start(Scene);
+    public void Begin() => Game.Start(Scene);
 
     public void Run(int frames, float seconds = 0.1f)
     {
         if (!Scene.IsStarted) Begin();
-        for (int i = 0; i < frames; i++) Loop.RunFrame(seconds, noInput);
-    }
-
-    sealed class NoScenes : ISceneSource
-    {
-        public bool Has(int sceneNumber) => false;
-        public Scene Build(int sceneNumber, GameServices services) => throw new SceneLoadException("No scenes here.");
+        Game.RunFrames(frames, seconds);
     }
 }

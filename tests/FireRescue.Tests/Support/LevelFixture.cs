@@ -1,46 +1,35 @@
 using System.Numerics;
 using FireRescue.Desktop.Autoplay;
-using FireRescue.Game;
 using FireRescue.Game.Level;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
-using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
-using FireRescue.Platform.Objects;
-using FireRescue.Platform.SceneFiles;
 using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Support;
 
-/// <summary>An authored level scene running headless at 60 frames a second, played through one finger.</summary>
+/// <summary>An authored level scene as the game under test plays it, headless at 60 frames a second, through one finger.</summary>
 internal sealed class LevelFixture
 {
-    public const float FrameTime = 1f / 60f;
-
-    readonly InputFrame input = new();
-    Vector2? finger;
+    public const float FrameTime = TestGame.DefaultFrameTime;
 
     /// <param name="prepare">Writes saved keys before the level is made, as earlier play would have.</param>
     /// <param name="ads">Settings of the ad stand-in, for example to make every load fail.</param>
     public LevelFixture(int level, Action<KeyValueStore>? prepare = null, AdSettings? ads = null)
     {
-        Store.SetFloat("endgamelvlup", 0.5f);
-        prepare?.Invoke(Store);
-        var source = new SceneFileSource(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
-        Services = new GameServices(Store, Log, new SceneLoader(source) { WaitForLoads = true }, ads: new AdService(ads))
-        {
-            RethrowHookErrors = true,
-        };
-        Loop = new GameLoop(Services);
-        Loop.Start(level);
+        var store = KeyValueStore.InMemory();
+        store.SetFloat("endgamelvlup", 0.5f);
+        prepare?.Invoke(store);
+        Game = new TestGame(new AdService(ads), GameContent.Scenes(), store);
+        Game.Start(level);
     }
 
-    public KeyValueStore Store { get; } = KeyValueStore.InMemory();
-    public MemoryLog Log { get; } = new();
-    public GameServices Services { get; }
-    public GameLoop Loop { get; }
-    public Scene Scene => Loop.Scene!;
+    public TestGame Game { get; }
+    public KeyValueStore Store => Game.Store;
+    public MemoryLog Log => Game.Log;
+    public GameServices Services => Game.Services;
+    public Scene Scene => Game.Scene;
 
     public IEnumerable<T> All<T>() where T : class =>
         Scene.AllObjects().Where(o => !o.IsRemoved).SelectMany(o => o.Components).OfType<T>();
@@ -50,23 +39,28 @@ internal sealed class LevelFixture
     public Vector2 ViewPoint(Vector2 world) => Scene.Camera.WorldToView(world);
 
     /// <summary>Puts the finger down (or moves it) at a view point; the next frames hold it there.</summary>
-    public void Touch(Vector2 viewPoint) => finger = viewPoint;
+    public void Touch(Vector2 viewPoint) => Game.Hold(viewPoint);
 
-    public void Lift() => finger = null;
-
-    /// <summary>Keys held in the following frames.</summary>
-    public HashSet<Key> Keys { get; } = new();
+    public void Lift() => Game.Lift();
 
     /// <summary>The gamepad as the following frames read it.</summary>
-    public PadState Pad { get; set; }
+    public PadState Pad
+    {
+        get => Game.Pad;
+        set => Game.Pad = value;
+    }
+
+    /// <summary>Holds or lets go of keys for the frames to come; runs no frame.</summary>
+    public void SetKeysHeld(bool held, params Key[] keys)
+    {
+        foreach (var key in keys) Game.SetKeyHeld(key, held);
+    }
 
     /// <summary>A key held for one frame and let go in the next.</summary>
     public void TapKey(Key key)
     {
-        Keys.Add(key);
-        RunFrames(1);
-        Keys.Remove(key);
-        RunFrames(1);
+        Game.HoldKey(key);
+        Game.ReleaseKey(key);
     }
 
     /// <summary>A finger down on the control's centre for one frame, lifted in the next.</summary>
@@ -82,12 +76,7 @@ internal sealed class LevelFixture
     {
         for (int i = 0; i < count; i++)
         {
-            input.Clear();
-            if (finger is { } point) input.Contacts.Add(new PointerContact(0, point));
-            foreach (var key in Keys) input.KeysHeld.Add(key);
-            input.Pad = Pad;
-            Loop.RunFrame(FrameTime, input);
-            Loop.FinishFrame();
+            Game.RunFrames(1, FrameTime);
             afterEach?.Invoke();
         }
     }

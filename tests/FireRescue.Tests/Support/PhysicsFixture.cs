@@ -1,26 +1,24 @@
 using System.Numerics;
-using FireRescue.Platform.Loading;
-using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
-using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Support;
 
-/// <summary>A scene built in code, with helpers to place physics objects and step its world.</summary>
+/// <summary>
+/// One scene of the game under test, built in code, with helpers to place physics objects and step
+/// its world on its own; whole frames start the scene through the frame runner.
+/// </summary>
 internal sealed class PhysicsFixture
 {
     public PhysicsFixture()
     {
-        Services = new GameServices(KeyValueStore.InMemory(), new MemoryLog(), new SceneLoader(new NoScenes()))
-        {
-            RethrowHookErrors = true,
-        };
-        Scene = new Scene("physics", Services);
+        Game = new TestGame();
+        Scene = Game.NewScene();
     }
 
-    public GameServices Services { get; }
+    public TestGame Game { get; }
+    public GameServices Services => Game.Services;
     public Scene Scene { get; }
     public PhysicsWorld Physics => Scene.Physics;
 
@@ -35,25 +33,25 @@ internal sealed class PhysicsFixture
     public SceneObject Add(string name, Vector2 position, int layer, params Component[] components) =>
         Scene.AddRoot(Make(name, position, layer, components));
 
+    /// <summary>Steps the physics world alone, as one fixed step does after the hooks.</summary>
     public void Step(int count = 1)
     {
         for (int i = 0; i < count; i++) Physics.Step(GameTime.FixedStepLength);
     }
 
-    /// <summary>Removal takes effect at the end of a frame.</summary>
+    /// <summary>Whole frames of this scene, started on the first.</summary>
+    public void RunFrames(int count, float frameTime)
+    {
+        if (!Scene.IsStarted) Game.Start(Scene);
+        Game.RunFrames(count, frameTime);
+    }
+
+    /// <summary>Removal takes effect at the end of a frame: one with no time in it, so the world does not step.</summary>
     public void Remove(SceneObject target)
     {
         Scene.Destroy(target);
-        Scene.EndFrame(0);
+        RunFrames(1, 0f);
     }
 
     public static RigidBody Floating(BodyKind kind = BodyKind.Dynamic) => new() { Kind = kind, GravityScale = 0 };
-
-    sealed class NoScenes : ISceneSource
-    {
-        public bool Has(int sceneNumber) => false;
-
-        public Scene Build(int sceneNumber, GameServices services) =>
-            throw new SceneLoadException($"No scene {sceneNumber} in physics tests.");
-    }
 }

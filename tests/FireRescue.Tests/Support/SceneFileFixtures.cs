@@ -61,18 +61,23 @@ public sealed class FixtureCollider : Component
     protected internal override void OnAttached(Scene scene) => RadiusWhenAttached = Radius;
 }
 
-/// <summary>A temporary content folder holding small JSON files.</summary>
+/// <summary>A temporary content folder holding small JSON files, alone in a folder of its own (<see cref="Beside"/>).</summary>
 public sealed class ContentFolder : IDisposable
 {
     public ContentFolder(params (string Path, string Json)[] files)
     {
-        Root = Directory.CreateTempSubdirectory("firerescue-scenes-").FullName;
+        Beside = Directory.CreateTempSubdirectory("firerescue-scenes-").FullName;
+        Root = Directory.CreateDirectory(System.IO.Path.Combine(Beside, "content")).FullName;
         // The pictures and sounds the fixtures name, so a load finds every file it checks for.
         foreach (var media in new[] { "a.wav", "b.wav", "pictures/a.png", "pictures/b.png" }) Write(media, "");
         foreach (var (path, json) in files) Write(path, json);
     }
 
     public string Root { get; }
+
+    /// <summary>The folder the content folder is in: what is written here is outside the content.</summary>
+    public string Beside { get; }
+
     public MemoryLog Log { get; } = new();
 
     public void Write(string path, string json)
@@ -91,5 +96,5 @@ public sealed class ContentFolder : IDisposable
         (SceneFileSource.ListPath,
          $$"""{ "format": 1, "scenes": { {{string.Join(", ", scenes.Select(s => $"\"{s.Number}\": \"{s.Path}\""))}} } }""");
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose() => Directory.Delete(Beside, recursive: true);
 }

@@ -11,9 +11,10 @@ using FireRescue.Platform.Widgets;
 namespace FireRescue.Tests.Support;
 
 /// <summary>
-/// A whole game without files or window: an in-memory store, a memory log, scenes built in code, the
-/// real loop. Hook errors fail the test, and scene loads finish before the frame that takes them.
-/// Every input helper runs exactly one frame.
+/// The game under test, without files or window unless given them: a store in memory, a memory log,
+/// scenes built in code (or any other source), and the real frame runner. Hook errors fail the test,
+/// and scene loads finish before the frame that takes them. The pointers and keys held stay held from
+/// frame to frame; every input helper that says so runs exactly one frame.
 /// </summary>
 public sealed class TestGame
 {
@@ -22,24 +23,33 @@ public sealed class TestGame
     readonly InputFrame input = new();
     readonly SortedDictionary<int, Vector2> pointers = new();
     readonly HashSet<Key> keys = new();
+    Vector2? lastMousePoint;
 
     /// <param name="ads">The ad stand-in to run with, such as one whose loads never fill.</param>
-    public TestGame(AdService? ads = null)
+    /// <param name="scenes">Where numbered scenes come from; the scenes built in code (<see cref="Scenes"/>) when null.</param>
+    /// <param name="store">The save; a fresh one in memory when null.</param>
+    /// <param name="debugKeys">Run as a game started with its debug option.</param>
+    public TestGame(AdService? ads = null, ISceneSource? scenes = null, KeyValueStore? store = null, int randomSeed = 12345,
+        bool debugKeys = false)
     {
         Scenes = new CodeSceneSource();
         Log = new MemoryLog();
-        Store = KeyValueStore.InMemory();
-        Services = new GameServices(Store, Log, new SceneLoader(Scenes) { WaitForLoads = true }, ads: ads) { RethrowHookErrors = true };
-        Loop = new GameLoop(Services);
+        Store = store ?? KeyValueStore.InMemory();
+        Services = new GameServices(Store, Log, new SceneLoader(scenes ?? Scenes) { WaitForLoads = true }, randomSeed, ads)
+        {
+            RethrowHookErrors = true,
+            DebugKeys = debugKeys,
+        };
+        Runner = new FrameRunner(Services);
     }
 
     public CodeSceneSource Scenes { get; }
     public GameServices Services { get; }
-    public GameLoop Loop { get; }
+    public FrameRunner Runner { get; }
     public KeyValueStore Store { get; }
     public MemoryLog Log { get; }
     public GameTime Time => Services.Time;
-    public Scene Scene => Loop.Scene ?? throw new InvalidOperationException("The test game has not started a scene.");
+    public Scene Scene => Runner.Scene ?? throw new InvalidOperationException("The test game has not started a scene.");
 
     /// <summary>The gamepad as every following frame reads it.</summary>
     public PadState Pad { get; set; }
@@ -63,16 +73,17 @@ public sealed class TestGame
 
     public Scene Start(int sceneNumber)
     {
-        Loop.Start(sceneNumber);
+        Runner.Start(sceneNumber);
         return Scene;
     }
 
     public Scene Start(Scene scene)
     {
-        Loop.Start(scene);
+        Runner.Start(scene);
         return scene;
     }
 
+    /// <summary>Whole frames through the frame runner, with the pointers and keys as they are held.</summary>
     public void RunFrames(int count, float frameTime = DefaultFrameTime)
     {
         for (int i = 0; i < count; i++)
@@ -81,24 +92,35 @@ public sealed class TestGame
             foreach (var (id, position) in pointers) input.Contacts.Add(new PointerContact(id, position));
             foreach (var key in keys) input.KeysHeld.Add(key);
             input.Pad = Pad;
-            input.MouseMoved = MousePoint != input.MousePoint && MousePoint is not null;
-            input.MousePoint = MousePoint;
-            Loop.RunFrame(frameTime, input);
-            Loop.FinishFrame();
+            input.MouseMoved = MousePoint != lastMousePoint && MousePoint is not null;
+            input.MousePoint = lastMousePoint = MousePoint;
+            Runner.Run(frameTime, input);
         }
+    }
+
+    /// <summary>Puts the pointer down (or moves it) at a view point for the frames to come; runs no frame.</summary>
+    public void Hold(Vector2 viewPoint, int pointer = 0) => pointers[pointer] = viewPoint;
+
+    /// <summary>Lifts the pointer, if it is down, for the frames to come; runs no frame.</summary>
+    public void Lift(int pointer = 0) => pointers.Remove(pointer);
+
+    /// <summary>Holds or lets go of a key for the frames to come; runs no frame.</summary>
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keys.Add(key);
+        else keys.Remove(key);
     }
 
     public void Press(Vector2 viewPoint, int pointer = 0)
     {
-        pointers[pointer] = viewPoint;
+        Hold(viewPoint, pointer);
         RunFrames(1);
     }
 
     public void Move(Vector2 viewPoint, int pointer = 0)
     {
         if (!pointers.ContainsKey(pointer)) throw new InvalidOperationException($"Pointer {pointer} is not down.");
-        pointers[pointer] = viewPoint;
-        RunFrames(1);
+        Press(viewPoint, pointer);
     }
 
     /// <summary>Lifts the pointer where it last was.</summary>
@@ -117,13 +139,13 @@ public sealed class TestGame
 
     public void HoldKey(Key key)
     {
-        keys.Add(key);
+        SetKeyHeld(key, true);
         RunFrames(1);
     }
 
     public void ReleaseKey(Key key)
     {
-        keys.Remove(key);
+        SetKeyHeld(key, false);
         RunFrames(1);
     }
 

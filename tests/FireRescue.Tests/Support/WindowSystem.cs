@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using FireRescue.Desktop.Hosting;
 
 namespace FireRescue.Tests.Support;
@@ -38,7 +39,7 @@ public sealed class WindowSystem
         get
         {
             var words = Run(xdotool, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            return (int.Parse(words[0]), int.Parse(words[1]));
+            return (int.Parse(words[0], CultureInfo.InvariantCulture), int.Parse(words[1], CultureInfo.InvariantCulture));
         }
     }
 
@@ -75,7 +76,7 @@ public sealed class WindowSystem
             .ToDictionary(pair => pair[0], pair => pair[1]);
         return values.TryGetValue("X", out var x) && values.TryGetValue("Y", out var y)
             && values.TryGetValue("WIDTH", out var width) && values.TryGetValue("HEIGHT", out var height)
-            ? new WindowBox(int.Parse(x), int.Parse(y), int.Parse(width), int.Parse(height))
+            ? new WindowBox(int.Parse(x, CultureInfo.InvariantCulture), int.Parse(y, CultureInfo.InvariantCulture), int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture))
             : null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Platform.Audio;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
 
@@ -27,7 +28,7 @@ public sealed partial class zedeler
         gamemusicaud.Stop();
         if (ittook)
         {
-            docrb.AddForce(new Vector2(0, jump * Time.FixedStep));
+            docrb.AddForce(new Vector2(0, jump * GameTime.FixedStepLength));
             doc1.SetActive(true);
             doc2.SetActive(true);
             HideVictims();
@@ -90,7 +91,7 @@ public sealed partial class zedeler
         aud = false;
     }
 
-    void SendLeft(RigidBody body) => body.Velocity = new Vector2(-speed * Time.FixedStep, 0);
+    void SendLeft(RigidBody body) => body.Velocity = new Vector2(-speed * GameTime.FixedStepLength, 0);
 
     void HideVictims()
     {

@@ -7,48 +7,24 @@ public sealed partial class zedeler
 {
     void LoadVolumes()
     {
-        köpvol.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        docvol.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        firevol.Value = Store.GetFloat(SavedKeys.LevelEffects);
-        köpaud.Volume = Store.GetFloat(SavedKeys.LevelEffects);
-        docaud.Volume = Store.GetFloat(SavedKeys.LevelEffects);
-        fireaud.Volume = Store.GetFloat(SavedKeys.LevelEffects);
+        VolumeWiring.LoadSliders(Store, SavedKeys.LevelEffects, köpvol, docvol, firevol);
+        VolumeWiring.LoadSources(Store, SavedKeys.LevelEffects, köpaud, docaud, fireaud);
     }
 
-    public void köpsound()
-    {
-        köpaud.Volume = köpvol.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, köpvol.Value);
-    }
+    public void köpsound() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, köpvol, köpaud);
 
-    public void docsound()
-    {
-        docaud.Volume = docvol.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, docvol.Value);
-    }
+    public void docsound() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, docvol, docaud);
 
-    public void firesound()
-    {
-        fireaud.Volume = firevol.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, firevol.Value);
-    }
+    public void firesound() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, firevol, fireaud);
 
-    public void azsound()
-    {
-        azaud.Volume = firevol.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, firevol.Value);
-    }
+    public void azsound() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, firevol, azaud);
 
-    public void angsound()
-    {
-        angaud.Volume = firevol.Value;
-        Store.SetFloat(SavedKeys.LevelEffects, firevol.Value);
-    }
+    public void angsound() => VolumeWiring.Change(Store, SavedKeys.LevelEffects, firevol, angaud);
 
     public void ext()
     {
-        Store.SetFloat(SavedKeys.LevelEffects, köpvol.Value);
-        Store.SetFloat(SavedKeys.LevelEffects, docvol.Value);
-        Store.SetFloat(SavedKeys.LevelEffects, firevol.Value);
+        VolumeWiring.Keep(Store, SavedKeys.LevelEffects, köpvol);
+        VolumeWiring.Keep(Store, SavedKeys.LevelEffects, docvol);
+        VolumeWiring.Keep(Store, SavedKeys.LevelEffects, firevol);
     }
 }

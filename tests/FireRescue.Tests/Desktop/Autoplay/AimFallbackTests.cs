@@ -28,7 +28,7 @@ public sealed class AimFallbackTests
         var game = new TestGame();
         game.AddScene(1, _ => BuildLevel(game, new Vector2(fireX, fireY), blockLowArc));
 
-        var outcome = new LevelPlayer(game.Loop).Play(1);
+        var outcome = new LevelPlayer(game.Runner).Play(1);
 
         Assert.True(outcome.Won == won, $"{setting}: {outcome.Line}");
         Assert.StartsWith(won ? "level 1: won in" : "level 1: lost", outcome.Line);

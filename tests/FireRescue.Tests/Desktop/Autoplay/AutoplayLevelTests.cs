@@ -1,11 +1,6 @@
 using FireRescue.Desktop.Autoplay;
-using FireRescue.Game;
 using FireRescue.Game.Save;
-using FireRescue.Platform.Loading;
-using FireRescue.Platform.Logging;
-using FireRescue.Platform.Loop;
 using FireRescue.Platform.SceneFiles;
-using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Desktop.Autoplay;
 
@@ -18,7 +13,7 @@ public sealed class AutoplayLevelTests
     /// <summary>A level won faster than this share of its clock is too easy.</summary>
     const double LeastTimeTaken = 0.25;
 
-    static readonly SceneFileSource Content = new(MenuFixture.ContentFolder, ComponentCatalog.From(GameAssembly.Assembly));
+    static readonly SceneFileSource Content = GameContent.Scenes();
 
     public static TheoryData<int> ListedLevels()
     {
@@ -32,10 +27,10 @@ public sealed class AutoplayLevelTests
     [MemberData(nameof(ListedLevels))]
     public void The_level_is_won_through_the_touch_alone_with_a_fair_margin_on_its_clock(int level)
     {
-        var store = KeyValueStore.InMemory();
-        var services = new GameServices(store, new MemoryLog(), new SceneLoader(Content) { WaitForLoads = true }) { RethrowHookErrors = true };
+        var game = new TestGame(scenes: Content);
+        var store = game.Store;
 
-        var outcome = new LevelPlayer(new GameLoop(services)).Play(level);
+        var outcome = new LevelPlayer(game.Runner).Play(level);
 
         Assert.True(outcome.Won, outcome.Line);
         double limit = outcome.TimeLimit;

@@ -35,7 +35,7 @@ public sealed class BadSaveTests
         // Whatever was there is kept under a new name; only an empty file, holding nothing, is reused.
         var setAside = Directory.GetFileSystemEntries(folder.Path, "*unreadable*");
         if (damage == "empty") Assert.Empty(setAside);
-        else Assert.Equal(before, Snapshot(Assert.Single(setAside, p => !p.EndsWith("-wal") && !p.EndsWith("-shm"))));
+        else Assert.Equal(before, Snapshot(Assert.Single(setAside, p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal))));
         using var fresh = KeyValueStore.Open(save, new MemoryLog());
         Assert.Equal(1f, fresh.GetFloat(SavedKeys.FirstRunDone));
     }
@@ -51,7 +51,7 @@ public sealed class BadSaveTests
         using var readOnly = ReadOnlyFolder.Make(folder.Path);
         Skip.If(readOnly is null, "this file system cannot make a folder read-only for this user");
 
-        var run = ProgramRun.Of("--headless", "--frames", "120", "--data-dir", folder.Path);
+        var run = HeadlessSessionRun.Of(folder.Path, 120, new ManualClock(DateTimeOffset.UnixEpoch));
 
         Assert.Equal(0, run.ExitCode);
         var saveLines = run.ErrorLines.Where(l => l.Contains(save)).ToList();

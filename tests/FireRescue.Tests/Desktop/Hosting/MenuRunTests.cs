@@ -23,7 +23,7 @@ public class MenuRunTests
 
         var log = File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log"));
         Assert.Equal(["0 : count", "0 : reset"], log[..2]);
-        Assert.Equal(180, log.Count(line => line.EndsWith(" : count") || line.EndsWith(" : reset")));
+        Assert.Equal(180, log.Count(line => line.EndsWith(" : count", StringComparison.Ordinal) || line.EndsWith(" : reset", StringComparison.Ordinal)));
         Assert.Contains("HandleRewardBasedVideoLoaded event received", log);
     }
 
@@ -122,7 +122,7 @@ public class MenuRunTests
         var run = ProgramRun.Of("--headless", "--frames", "90", "--data-dir", folder.Path);
 
         Assert.Equal(0, run.ExitCode);
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.db.unreadable-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "progress.db.unreadable-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(broken, File.ReadAllBytes(aside));
         var log = File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log"));
         Assert.Contains(log, line => line.Contains("progress.db") && line.Contains(Path.GetFileName(aside)));

@@ -25,7 +25,7 @@ public class WindowHeadStartTests
         File.WriteAllText(Path.Combine(settings.ContentRoot, "scenes", "menu.json"), "{ not json");
         using var session = GameSession.Open(settings, TextWriter.Null, scenes);
         Assert.Null(session.StartScene(0));
-        Assert.Equal("menu", session.Loop.Scene!.Name);
+        Assert.Equal("menu", session.Runner.Scene!.Name);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public class WindowHeadStartTests
     public void Disposing_without_taking_frees_what_was_made()
     {
         using var folder = new TempFolder();
-        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = MenuFixture.ContentFolder };
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = GameContent.Folder };
         var headStart = WindowHeadStart.Begin(settings, 0);
         headStart.Dispose();
         headStart.Dispose();
@@ -59,9 +59,9 @@ public class WindowHeadStartTests
     static string CopyOfContent(string into)
     {
         string target = Path.Combine(into, "content");
-        foreach (string file in Directory.GetFiles(MenuFixture.ContentFolder, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(GameContent.Folder, "*", SearchOption.AllDirectories))
         {
-            string copy = Path.Combine(target, Path.GetRelativePath(MenuFixture.ContentFolder, file));
+            string copy = Path.Combine(target, Path.GetRelativePath(GameContent.Folder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }

@@ -64,8 +64,8 @@ public sealed class ScriptPlayerTests
     {
         var outcome = Play("tap engine\nframes 1\ntap hidebut");
 
-        var recorder = outcome.Session.Loop.Scene!.Find("director")!.GetComponent<ButtonSceneSource.TouchRecorder>()!;
-        var engineInView = outcome.Session.Loop.Scene.Camera.WorldToView(new Vector2(2, 0));
+        var recorder = outcome.Session.Runner.Scene!.Find("director")!.GetComponent<ButtonSceneSource.TouchRecorder>()!;
+        var engineInView = outcome.Session.Runner.Scene.Camera.WorldToView(new Vector2(2, 0));
         Assert.Equal([new Touch(0, TouchPhase.Began, engineInView), new Touch(0, TouchPhase.Ended, engineInView)], recorder.Seen);
     }
 

@@ -8,7 +8,7 @@ public class FontGlyphsTests
     [Fact]
     public void The_game_font_rasterises_without_a_window()
     {
-        using var glyphs = FontGlyphs.Rasterize(GameWindow.FontFile(MenuFixture.ContentFolder));
+        using var glyphs = FontGlyphs.Rasterize(GameWindow.FontFile(GameContent.Folder));
         Assert.True(glyphs.IsLoaded);
     }
 
@@ -21,7 +21,7 @@ public class FontGlyphsTests
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "game.ttf");
-        var font = File.ReadAllBytes(GameWindow.FontFile(MenuFixture.ContentFolder));
+        var font = File.ReadAllBytes(GameWindow.FontFile(GameContent.Folder));
         switch (kind)
         {
             case "not a font": File.WriteAllText(file, "these are not glyphs"); break;

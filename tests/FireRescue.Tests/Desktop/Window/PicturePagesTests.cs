@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.Desktop.Window;
 using Raylib_cs;
 
@@ -59,7 +60,7 @@ public class PicturePagesTests
         {
             var page = pages.Page(place.Page);
             Assert.True(place.Source.X + place.Source.Width <= page.Width && place.Source.Y + place.Source.Height <= page.Height, $"{id} runs off its page");
-            Assert.Equal(new Color(int.Parse(id[^2..]), 0, 0, 255), PixelAt(page, place.Source, 250, 240));
+            Assert.Equal(new Color(int.Parse(id[^2..], CultureInfo.InvariantCulture), 0, 0, 255), PixelAt(page, place.Source, 250, 240));
             foreach (var (otherId, other) in places)
                 if (otherId != id && other.Page == place.Page)
                     Assert.False(Overlap(place.Source, other.Source), $"{id} overlaps {otherId}");

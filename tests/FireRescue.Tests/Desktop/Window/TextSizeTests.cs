@@ -21,7 +21,7 @@ public sealed partial class TextSizeTests
     static readonly float WindowScale = LetterboxView.Fit(1280, 800).Scale;
     static readonly Lazy<FontHeights> Font = new(() => FontHeights.Of(GameWindowFont()));
 
-    static string GameWindowFont() => Path.Combine(MenuFixture.ContentFolder, "fonts", "game.ttf");
+    static string GameWindowFont() => Path.Combine(GameContent.Folder, "fonts", "game.ttf");
 
     static IEnumerable<Scene> EveryScene()
     {

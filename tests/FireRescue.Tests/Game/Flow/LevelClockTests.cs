@@ -1,3 +1,4 @@
+using FireRescue.Platform.Loop;
 
 namespace FireRescue.Tests.Game.Flow;
 
@@ -156,6 +157,36 @@ public class LevelClockTests
         Assert.True(level.Rescue.fireaud.IsPlaying);
         game.Step();
         Assert.True(level.Ui.count < frozen);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 9.53f)] // one step a frame: the press frame's step would take the label from 10 to 9
+    [InlineData(0.16f, 9.76f)] // a slow frame of eight steps
+    public void The_frame_that_presses_stop_runs_no_step_and_the_frame_that_resumes_runs_its_steps(float frameTime, float authored)
+    {
+        var (game, level) = Started(l => l.Ui.count = authored);
+        var player = game.Game;
+        int stepsAFrame = (int)MathF.Round(frameTime / GameTime.FixedStepLength);
+
+        player.Hold(player.ViewPointOf(level.StopButton.SceneObject));
+        player.RunFrames(1, frameTime); // a button is pressed on release
+        float count = level.Ui.count;
+        string label = level.Ui.süre.Text;
+        Assert.Equal("10", label);
+        player.Lift();
+        player.RunFrames(1, frameTime);
+        Assert.Equal(0f, player.Time.TimeScale);
+        Assert.Equal(count, level.Ui.count);
+        Assert.Equal(label, level.Ui.süre.Text);
+
+        player.Hold(player.ViewPointOf(level.ResumeButton.SceneObject));
+        player.RunFrames(1, frameTime);
+        Assert.Equal(count, level.Ui.count);
+        player.Lift();
+        player.RunFrames(1, frameTime);
+        Assert.Equal(1f, player.Time.TimeScale);
+        Assert.Equal(count - stepsAFrame * GameTime.FixedStepLength, level.Ui.count, 4);
+        Assert.Equal("9", level.Ui.süre.Text);
     }
 
     [Fact]

@@ -53,23 +53,23 @@ public sealed class LevelKeysTests
         level.RunFrames(2);
         var cannon = level.Cannon;
 
-        level.Keys.UnionWith([Key.Space, Key.Left]);
+        level.SetKeysHeld(true, Key.Space, Key.Left);
         level.RunFrames(30);
-        level.Keys.Clear();
+        level.SetKeysHeld(false, Key.Space, Key.Left);
         level.RunFrames(2);
         var thrown = cannon.LatestDrop;
         Assert.NotNull(thrown);
         float leftAngle = cannon.Angle;
-        level.Keys.UnionWith([Key.Space, Key.Down]);
+        level.SetKeysHeld(true, Key.Space, Key.Down);
         level.RunFrames(30);
-        level.Keys.Clear();
+        level.SetKeysHeld(false, Key.Space, Key.Down);
         Assert.NotEqual(leftAngle, cannon.Angle);
 
         level.TapKey(Key.Escape);
         var beforeThePause = cannon.LatestDrop;
-        level.Keys.UnionWith([Key.Space, Key.Right]);
+        level.SetKeysHeld(true, Key.Space, Key.Right);
         level.RunFrames(30);
-        level.Keys.Clear();
+        level.SetKeysHeld(false, Key.Space, Key.Right);
         Assert.Same(beforeThePause, cannon.LatestDrop);
         Assert.True(level.Scene.Find("panelpause")!.ActiveSelf); // Right moved the ring, it pressed nothing
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
@@ -86,10 +87,10 @@ public class LevelOneFlowTests
 
         ui.stopbutton.Press();
         level.RunFrames(2);
-        float clock = ui.count, resultClock = result.count, label = float.Parse(ui.süre.Text);
+        float clock = ui.count, resultClock = result.count, label = float.Parse(ui.süre.Text, CultureInfo.InvariantCulture);
         level.RunFrames(120);
         Assert.Equal((clock, resultClock), (ui.count, result.count));
-        Assert.Equal(label, float.Parse(ui.süre.Text));
+        Assert.Equal(label, float.Parse(ui.süre.Text, CultureInfo.InvariantCulture));
         Assert.True(ui.panelpause.ActiveSelf);
 
         ui.backtogame.Press();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using FireRescue.Game.Flow;
 using FireRescue.Platform.Ads;
+using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Flow;
 
@@ -16,7 +18,7 @@ public class LevelRewardedVideoTests
         RewardAmount = amount,
     });
 
-    static IEnumerable<string> VideoLines(FlowGame game) => game.Game.Log.Lines.Where(line => line.StartsWith("HandleRewardBasedVideo"));
+    static IEnumerable<string> VideoLines(FlowGame game) => game.Game.Log.Lines.Where(line => line.StartsWith("HandleRewardBasedVideo", StringComparison.Ordinal));
 
     [Fact]
     public void A_watched_video_credits_ten_stars_and_every_event_logs_while_only_the_reward_touches_the_label()
@@ -87,5 +89,25 @@ public class LevelRewardedVideoTests
         Assert.Equal(10f, game.Game.Store.GetFloat("star"));
         Assert.Equal("10", second.Ui.starpoint.Text);
         Assert.Single(VideoLines(game), line => line == "HandleRewardBasedVideoRewarded event received for 100 coins");
+    }
+
+    [Fact]
+    public void The_end_panel_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_after_the_one_video()
+    {
+        var level = new LevelFixture(1, ads: new AdSettings { LoadSeconds = 0.1f, VideoSeconds = 0.1f });
+        var ui = level.All<ingameuiscript>().Single();
+        var button = ui.adbutton.RequireComponent<Button>();
+        level.RunFrames(1);
+        Assert.True(button.LooksDisabled);
+
+        level.RunFrames(10);
+        Assert.False(button.LooksDisabled);
+        ui.rewardvideoButton();
+        level.RunFrames(1);
+        Assert.True(button.LooksDisabled);
+        level.RunFrames(10);
+        level.Services.Ads.Close();
+        level.RunFrames(30);
+        Assert.True(button.LooksDisabled);
     }
 }

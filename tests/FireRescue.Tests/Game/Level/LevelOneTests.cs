@@ -20,7 +20,7 @@ public sealed class LevelOneTests
             level.Touch(level.ViewPoint(fire.ext.Position));
             level.RunFrames(4); // the aim follows in the fixed steps after the touch's first held frame
             var towards = fire.ext.Position - nozzle.Position;
-            float wanted = MathF.Atan2(towards.Y, towards.X) * 180f / MathF.PI;
+            float wanted = Angles.ToDegrees(MathF.Atan2(towards.Y, towards.X));
             Assert.InRange(WaterCannonTests.AngleBetween(nozzle.Rotation, wanted), 0f, 1f);
             level.Lift();
             level.RunFrames(1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Platform.Objects;
 
 namespace FireRescue.Tests.Game.Level;
 
@@ -98,7 +99,7 @@ public sealed class WaterCannonTests
         rig.Game.RunFrames(2);
 
         var wanted = Vector2.Normalize(touch - CannonRig.AimOrigin);
-        var wantedDegrees = MathF.Atan2(wanted.Y, wanted.X) * 180f / MathF.PI;
+        var wantedDegrees = Angles.ToDegrees(MathF.Atan2(wanted.Y, wanted.X));
         Assert.InRange(AngleBetween(rig.Nozzle.Rotation, wantedDegrees), 0f, 0.01f);
         Assert.Equal(MathF.Atan2(rig.Cannon.way.X, rig.Cannon.way.Y) * 57.29578f, rig.Cannon.Angle);
     }

@@ -65,7 +65,7 @@ public class FirstRunTests
         game.RunFrames(30);
         Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
         Assert.Equal(12f, game.Store.GetFloat("star"));
-        Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count") || l.EndsWith(" : reset")));
+        Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count", StringComparison.Ordinal) || l.EndsWith(" : reset", StringComparison.Ordinal)));
     }
 
     [Fact]

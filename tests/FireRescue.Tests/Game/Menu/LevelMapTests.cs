@@ -94,8 +94,8 @@ public class LevelMapTests
         Assert.True(game.Object("loadingbackground").ActiveSelf);
         Assert.True(game.Object("LEVEL3").ActiveSelf); // the map stays as it was behind the loading screen
         game.RunFrames(1);
-        Assert.Equal(3, game.Loop.Scene!.Number);
-        Assert.NotNull(game.Loop.Scene.Find("street"));
+        Assert.Equal(3, game.Scene.Number);
+        Assert.NotNull(game.Scene.Find("street"));
     }
 
     [Fact]
@@ -107,9 +107,9 @@ public class LevelMapTests
         game.Menu.loader(5);
         game.RunFrames(1);
 
-        Assert.Equal(5, game.Loop.Scene!.Number);
+        Assert.Equal(5, game.Scene.Number);
         game.RunFrames(3);
-        Assert.Equal(5, game.Loop.Scene.Number);
+        Assert.Equal(5, game.Scene.Number);
     }
 
     [Theory]
@@ -118,20 +118,20 @@ public class LevelMapTests
     public void A_scene_that_cannot_load_leaves_the_menu_usable_with_a_log_line(int scene, string logged)
     {
         var game = Started();
-        var menuScene = game.Loop.Scene;
+        var menuScene = game.Scene;
         game.Menu.PLAY();
         game.Menu.mapright();
 
         game.Menu.loader(scene);
         game.RunFrames(2);
 
-        Assert.Same(menuScene, game.Loop.Scene);
+        Assert.Same(menuScene, game.Scene);
         Assert.Contains(game.Log.Lines, line => line.Contains(logged));
         Assert.False(game.Object("loadingbackground").ActiveSelf);
         game.Menu.BACK();
         Assert.True(game.Object("playButton").ActiveSelf);
         game.Menu.level1();
         game.RunFrames(1);
-        Assert.Equal(1, game.Loop.Scene!.Number);
+        Assert.Equal(1, game.Scene.Number);
     }
 }

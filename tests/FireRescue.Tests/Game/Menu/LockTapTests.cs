@@ -38,7 +38,7 @@ public class LockTapTests
 
     static void AssertStillOnTheMap(MenuFixture game, int level, Vector2 point)
     {
-        Assert.True(game.Loop.Scene!.Number == 0, $"a tap at {point} on locked level {level} loaded scene {game.Loop.Scene.Number}");
+        Assert.True(game.Scene.Number == 0, $"a tap at {point} on locked level {level} loaded scene {game.Scene.Number}");
         Assert.False(game.Object("loadingbackground").ActiveSelf, $"a tap at {point} on locked level {level} started a load");
     }
 
@@ -84,7 +84,7 @@ public class LockTapTests
         game.Tap(game.Object("LEVEL5").RequireComponent<Button>().Center);
         game.RunFrames(1);
 
-        Assert.Equal(5, game.Loop.Scene!.Number);
+        Assert.Equal(5, game.Scene.Number);
     }
 
     [Fact]

@@ -99,19 +99,19 @@ public class MenuOperationTests
         Assert.False(game.Object("loadingbackground").ActiveSelf);
         Assert.Contains(game.Log.Lines, line => line.Contains("Scene 3"));
         game.RunFrames(1);
-        Assert.Same(game.Menu.SceneObject.Scene, game.Loop.Scene);
+        Assert.Same(game.Menu.SceneObject.Scene, game.Scene);
     }
 
     [Fact]
     public void Loader_with_zero_reloads_the_menu_on_its_main_screen()
     {
         var game = Started();
-        var first = game.Loop.Scene;
+        var first = game.Scene;
         game.Menu.SHOP();
         game.Menu.loader(0);
         Assert.True(game.Object("loadingbackground").ActiveSelf);
         game.RunFrames(1);
-        Assert.NotSame(first, game.Loop.Scene);
+        Assert.NotSame(first, game.Scene);
         Assert.True(game.Object("playButton").ActiveSelf);
         Assert.False(game.Object("back2").ActiveSelf);
         Assert.False(game.Object("loadingbackground").ActiveSelf);

@@ -141,4 +141,31 @@ public class MenuRewardedVideoTests
         Assert.Equal("45", game.StarLabel);
         Assert.Single(AdLines(game), l => l.StartsWith("HandleRewardBasedVideoRewarded", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_shop_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_again_once_it_was_shown_yet_takes_presses()
+    {
+        var game = Started();
+        game.Menu.SHOP();
+        var adbutton = game.Object("adbutton");
+        var button = adbutton.RequireComponent<Button>();
+        game.RunFrames(1);
+        Assert.True(button.LooksDisabled);
+        game.Game.Hold(game.Game.ViewPointOf(adbutton));
+        game.RunFrames(1);
+        Assert.True(button.IsHeld); // a press on it is still the button's, not the game's
+        game.Game.Lift();
+        game.RunFrames(1);
+        Assert.Null(game.Services.Ads.Showing);
+
+        game.RunFrames(30);
+        Assert.False(button.LooksDisabled);
+        game.Game.Tap(adbutton);
+        Assert.NotNull(game.Services.Ads.Showing);
+        Assert.True(button.LooksDisabled);
+        game.RunFrames(40);
+        game.Services.Ads.Close();
+        game.RunFrames(60);
+        Assert.True(button.LooksDisabled);
+    }
 }

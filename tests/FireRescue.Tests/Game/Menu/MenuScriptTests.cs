@@ -1,4 +1,3 @@
-
 namespace FireRescue.Tests.Game.Menu;
 
 /// <summary>The menu played by scripts through the real program, headless, on a save in a fresh folder.</summary>

@@ -52,7 +52,7 @@ public sealed class SceneLoadingTests
         Assert.True(oldObject.IsRemoved);
         Assert.False(oldObject.ActiveInScene);
         Assert.Equal(["level1:created", "level1:first", "level1:frame"], journal);
-        Assert.Equal([game.Loop.NominalFrameTime], frameTimesOfNew);
+        Assert.Equal([game.Runner.NominalFrameTime], frameTimesOfNew);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class SceneLoadingTests
 
         Assert.True(first.IsDone && second.IsDone);
         Assert.Equal("level2", game.Scene.Name);
-        Assert.DoesNotContain(journal, entry => entry.StartsWith("level1"));
+        Assert.DoesNotContain(journal, entry => entry.StartsWith("level1", StringComparison.Ordinal));
     }
 
     [Theory]

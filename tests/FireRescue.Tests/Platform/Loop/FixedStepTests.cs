@@ -1,4 +1,7 @@
+using System.Numerics;
 using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Platform.Loop;
 
@@ -11,7 +14,7 @@ public sealed class FixedStepTests
     {
         journal.Clear();
         game.RunFrames(frames, frameTime);
-        return journal.Count(entry => entry.EndsWith(":fixed"));
+        return journal.Count(entry => entry.EndsWith(":fixed", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -52,5 +55,53 @@ public sealed class FixedStepTests
         game.Time.TimeScale = 0;
         game.RunFrames(1, 0.05f);
         Assert.Equal([("frame", 0f)], seen);
+    }
+
+    /// <summary>A control that pauses and resumes, and asks for an object's removal as it pauses.</summary>
+    sealed class PauseControl : Behaviour
+    {
+        public SceneObject? RemoveOnPause;
+
+        public void Toggle()
+        {
+            bool pausing = Time.TimeScale > 0;
+            if (pausing && RemoveOnPause is { } doomed) Remove(doomed);
+            Time.TimeScale = pausing ? 0 : 1;
+        }
+    }
+
+    [Fact]
+    public void The_time_scale_a_control_sets_governs_the_frame_whose_input_pressed_it()
+    {
+        var seen = new List<(string Hook, float FrameTime)>();
+        var watcher = RecordingBehaviour.On("a", journal, (b, hook) => seen.Add((hook, b.Scene.Services.Time.FrameTime)));
+        var doomed = new SceneObject("doomed");
+        var pause = new SceneObject("pause");
+        pause.Transform.LocalPosition = new Vector2(100, 100);
+        var control = pause.AddComponent(new PauseControl { RemoveOnPause = doomed });
+        pause.AddComponent(new Button { Size = new Vector2(80, 80) }).OnPress.Add(new BoundCall(control, nameof(PauseControl.Toggle)));
+        game.Start(game.NewScene(watcher, pause, doomed));
+        game.RunFrames(1, 0.04f);
+
+        void TapInOneFrameEach()
+        {
+            game.Hold(new Vector2(100, 100));
+            game.RunFrames(1, 0.04f);
+            seen.Clear();
+            game.Lift();
+            game.RunFrames(1, 0.04f);
+        }
+
+        double before = game.Time.Now + 0.04;
+        TapInOneFrameEach();
+        Assert.Equal(0f, game.Time.TimeScale);
+        Assert.Equal([("frame", 0f)], seen);
+        Assert.Equal(before, game.Time.Now, 6);
+        Assert.True(doomed.IsRemoved); // asked for while the clock still ran, done at the frame's end all the same
+
+        TapInOneFrameEach();
+        Assert.Equal(1f, game.Time.TimeScale);
+        Assert.Equal([("fixed", 0.02f), ("fixed", 0.02f), ("frame", 0.04f)], seen);
+        Assert.Equal(before + 0.04, game.Time.Now, 6);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 
 namespace FireRescue.Tests.Platform.Loop;
@@ -87,7 +88,7 @@ public sealed class FrameOrderTests
         {
             if (made) return;
             made = true;
-            if (moment.StartsWith("as a child"))
+            if (moment.StartsWith("as a child", StringComparison.Ordinal))
                 madeObject = host.SceneObject.AddChild(RecordingBehaviour.On("new", journal));
             else
                 madeObject = host.Scene.CreateCopy(template, default, 0);
@@ -95,8 +96,8 @@ public sealed class FrameOrderTests
         var host = RecordingBehaviour.On("host", journal, (b, hook) =>
         {
             if (moment == "at scene start" && hook == "created"
-                || moment.EndsWith("in a fixed step") && hook == "fixed"
-                || moment.EndsWith("in a frame hook") && hook == "frame")
+                || moment.EndsWith("in a fixed step", StringComparison.Ordinal) && hook == "fixed"
+                || moment.EndsWith("in a frame hook", StringComparison.Ordinal) && hook == "frame")
                 Make(b);
         });
         var scene = game.NewScene(host);
@@ -108,10 +109,10 @@ public sealed class FrameOrderTests
         var nextFrame = Frame(0.02f);
 
         Assert.Single(journal, "new:created");
-        Assert.DoesNotContain(frameMade, entry => entry.StartsWith("new:") && entry != "new:created");
+        Assert.DoesNotContain(frameMade, entry => entry.StartsWith("new:", StringComparison.Ordinal) && entry != "new:created");
         int firstHook = nextFrame.IndexOf("new:first");
-        Assert.InRange(firstHook, 0, nextFrame.FindIndex(entry => entry.EndsWith(":fixed")));
-        Assert.Equal(["new:fixed", "new:frame"], nextFrame.Where(entry => entry.StartsWith("new:")).Skip(1));
+        Assert.InRange(firstHook, 0, nextFrame.FindIndex(entry => entry.EndsWith(":fixed", StringComparison.Ordinal)));
+        Assert.Equal(["new:fixed", "new:frame"], nextFrame.Where(entry => entry.StartsWith("new:", StringComparison.Ordinal)).Skip(1));
         Assert.Equal(madeBeforeFirstFrame ? 1 : 2, game.Time.FrameCount);
         Assert.True(madeObject!.ActiveInScene);
     }
@@ -125,5 +126,29 @@ public sealed class FrameOrderTests
         Assert.Equal(["a:frame"], Frame());
         game.Time.TimeScale = 1;
         Assert.Equal(["a:fixed", "a:frame"], Frame(0.02f));
+    }
+
+    [Fact]
+    public void The_frame_is_shown_after_its_removals_and_its_writes_are_committed_after_it_is_shown()
+    {
+        var doomed = RecordingBehaviour.On("doomed", journal, (b, hook) =>
+        {
+            if (hook != "frame") return;
+            game.Store.SetInt("shots", 1);
+            b.Scene.Destroy(b.SceneObject);
+        });
+        game.Start(game.NewScene(doomed));
+        var shown = new List<string>();
+        game.Runner.Presenter = new Watcher(() => shown.Add($"removed {doomed.IsRemoved}, writes pending {game.Store.HasPendingWrites}"));
+
+        game.RunFrames(1);
+
+        Assert.Equal(["removed True, writes pending True"], shown);
+        Assert.False(game.Store.HasPendingWrites);
+    }
+
+    sealed class Watcher(Action look) : IFramePresenter
+    {
+        public void Present(Scene scene, float stepFraction) => look();
     }
 }

@@ -17,7 +17,7 @@ public sealed class RemovalTests
         game.Start(game.NewScene(earlier, later));
 
         game.RunFrames(1, 0.02f);
-        Assert.Equal(["earlier:fixed", "later:fixed", "earlier:frame", "later:frame"], journal.Where(e => !e.EndsWith("created") && !e.EndsWith("first")));
+        Assert.Equal(["earlier:fixed", "later:fixed", "earlier:frame", "later:frame"], journal.Where(e => !e.EndsWith("created", StringComparison.Ordinal) && !e.EndsWith("first", StringComparison.Ordinal)));
         Assert.True(later.IsRemoved);
 
         journal.Clear();

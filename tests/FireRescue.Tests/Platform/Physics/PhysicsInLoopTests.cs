@@ -1,5 +1,4 @@
 using System.Numerics;
-using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
@@ -29,14 +28,11 @@ public sealed class PhysicsInLoopTests
             new RigidBody { GravityScale = 0 }, new CircleCollider { Radius = 0.1f }));
         var thrower = new Thrower { Drop = drop };
         world.Add("cannon", Vector2.Zero, 0, thrower);
-        var loop = new GameLoop(world.Services);
-        loop.Start(world.Scene);
-
-        loop.RunFrame(GameTime.FixedStepLength, new InputFrame());
+        world.RunFrames(1, GameTime.FixedStepLength);
         Assert.NotNull(thrower.Thrown);
         Assert.Equal(1 + 5 * GameTime.FixedStepLength, thrower.Thrown.Transform.Position.X, 4);
 
-        for (int i = 0; i < 9; i++) loop.RunFrame(GameTime.FixedStepLength, new InputFrame());
+        world.RunFrames(9, GameTime.FixedStepLength);
         Assert.Equal(1 + 10 * 5 * GameTime.FixedStepLength, thrower.Thrown.Transform.Position.X, 3);
         Assert.True(world.Physics.OverlapCircle(thrower.Thrown.Transform.Position, 0.01f, LayerMask.Of(4)));
     }

@@ -17,9 +17,9 @@ public sealed class BrokenContentTests
     static readonly JsonDocumentOptions Comments = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static TheoryData<string> ContentFiles() => new(
-        Directory.GetFiles(Path.Combine(MenuFixture.ContentFolder, "scenes"), "*.json")
-            .Concat(Directory.GetFiles(Path.Combine(MenuFixture.ContentFolder, "templates"), "*.json"))
-            .Select(f => Path.GetRelativePath(MenuFixture.ContentFolder, f).Replace('\\', '/'))
+        Directory.GetFiles(Path.Combine(GameContent.Folder, "scenes"), "*.json")
+            .Concat(Directory.GetFiles(Path.Combine(GameContent.Folder, "templates"), "*.json"))
+            .Select(f => Path.GetRelativePath(GameContent.Folder, f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal));
 
     [Theory]
@@ -144,9 +144,9 @@ public sealed class BrokenContentTests
     static string CopyOfContent(string into, string? without = null)
     {
         string target = Path.Combine(into, "content");
-        foreach (string file in Directory.GetFiles(MenuFixture.ContentFolder, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.GetFiles(GameContent.Folder, "*", SearchOption.AllDirectories))
         {
-            string relative = Path.GetRelativePath(MenuFixture.ContentFolder, file).Replace('\\', '/');
+            string relative = Path.GetRelativePath(GameContent.Folder, file).Replace('\\', '/');
             if (relative == without) continue;
             string copy = Path.Combine(target, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);

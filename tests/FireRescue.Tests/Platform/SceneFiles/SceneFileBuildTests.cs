@@ -89,7 +89,7 @@ public sealed class SceneFileBuildTests
         button.RequireComponent<Button>().Press();
         Assert.Equal(5, cannon.Shots);
 
-        new GameLoop(services).Start(scene);
+        new FrameRunner(services).Start(scene);
         Assert.Equal(["created engine", "created engine aiming nozzle at Fire 1", "created nozzle", "created Fire 1"], content.Log.Lines);
     }
 
@@ -200,7 +200,7 @@ public sealed class SceneFileBuildTests
         var source = content.Source();
         var services = content.Services(source);
         var scene = source.Build(3, services);
-        new GameLoop(services).Start(scene);
+        new FrameRunner(services).Start(scene);
         var template = scene.Roots[0].RequireComponent<FixtureCannon>().Drop!;
         Assert.Equal("templates/drop.json", template.Name);
 

@@ -77,24 +77,33 @@ public sealed class SceneFileErrorTests
         Assert.Empty(content.Log.Lines);
     }
 
+    /// <summary>Only a list that was read and names no such scene says there is none; any other fault is told by the load.</summary>
     public static TheoryData<string, string?, string> BrokenLists => new()
     {
         { "scene number not listed", """{ "format": 1, "scenes": { "1": "scenes/a.json" } }""", "scenes/list.json: no scene 7 is listed" },
         { "list missing", null, "scenes/list.json: the scene list is missing" },
         { "list malformed", """{ "format": 1, "scenes": { "7": } }""", "scenes/list.json: malformed JSON at line 1, column" },
         { "list key not a number", """{ "format": 1, "scenes": { "seven": "scenes/a.json" } }""", "scenes/list.json: field 'scenes.seven': a scene number is a whole number" },
+        { "scenes not an object", """{ "format": 1, "scenes": [ "scenes/a.json" ] }""", "scenes/list.json: field 'scenes': expected an object from scene numbers to files" },
+        { "path not a string", """{ "format": 1, "scenes": { "7": 5 } }""", "scenes/list.json: field 'scenes.7': expected the scene file's path, found the number 5" },
+        { "scene listed twice", """{ "format": 1, "scenes": { "7": "scenes/a.json", "07": "scenes/a.json" } }""", "scenes/list.json: field 'scenes.07': scene 7 is listed twice" },
+        { "absolute path", """{ "format": 1, "scenes": { "7": "/etc/passwd" } }""", "scenes/list.json: field 'scenes.7': the path '/etc/passwd' is absolute" },
+        { "path out of the folder", """{ "format": 1, "scenes": { "7": "../../a.json" } }""", "scenes/list.json: field 'scenes.7': the path '../../a.json' leads outside the content folder" },
+        { "listed file missing", """{ "format": 1, "scenes": { "7": "scenes/a.json" } }""", "scenes/list.json: field 'scenes.7': scene 7 is scenes/a.json, which does not exist under" },
+        { "list is a folder", "folder", "scenes/list.json: the file is a folder, not a file" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenLists))]
-    public void A_scene_the_list_cannot_give_fails_naming_the_list(string fault, string? listJson, string expected)
+    public void A_scene_the_list_cannot_give_fails_naming_the_list_and_what_is_wrong(string fault, string? listJson, string expected)
     {
         using var content = new ContentFolder();
-        if (listJson is not null) content.Write("scenes/list.json", listJson);
+        if (listJson == "folder") Directory.CreateDirectory(Path.Combine(content.Root, "scenes", "list.json"));
+        else if (listJson is not null) content.Write("scenes/list.json", listJson);
         var source = content.Source();
 
-        Assert.False(source.Has(7), fault);
+        Assert.Equal(fault == "scene number not listed", !source.Has(7));
         var error = Assert.Throws<SceneLoadException>(() => source.Build(7, content.Services(source)));
-        Assert.Contains(expected, error.Message);
+        Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), $"{fault}: '{error.Message}' does not start with '{expected}'");
     }
 }

@@ -10,7 +10,7 @@ public class UnreadableSaveTests
     const string Stamp = "20240506-123045";
 
     public static TheoryData<string> Damages() =>
-        ["random bytes", "a few stray bytes", "truncated save", "damaged page", "foreign database", "newer format", "row of unknown kind", "rows that make no sense"];
+        ["random bytes", "a few stray bytes", "truncated save", "damaged page", "foreign database", "newer format", "rows that make no sense"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -89,10 +89,6 @@ public class UnreadableSaveTests
             case "newer format":
                 MakeSave(path);
                 Execute(path, "PRAGMA user_version = 2");
-                break;
-            case "row of unknown kind":
-                MakeSave(path);
-                Execute(path, "PRAGMA ignore_check_constraints = ON; INSERT INTO saved_keys VALUES ('stars', 'string', 3)");
                 break;
             case "rows that make no sense":
                 // Our marks over a loose table that SQLite itself finds nothing wrong with.

@@ -1,0 +1,98 @@
+using System.Numerics;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
+
+namespace FireRescue.Platform.Drawing;
+
+/// <summary>
+/// A picture drawn along its body's velocity, trailing behind the object: round at rest, longer the
+/// faster the body moves, so a row of fast bodies overlaps into one stream; the trail never reaches
+/// back past the point where the object joined the scene. A body that has rested for
+/// <see cref="RestDelay"/> fades out over <see cref="FadeSeconds"/> and comes back if it moves again;
+/// one that was stopped short (see <see cref="HitSpeed"/>) fades out for good, such as a drop that
+/// has splashed on a wall. The picture is laid out along +x with its head on the right.
+/// </summary>
+public sealed class StreakSprite : Component, IFrameAdvance
+{
+    RigidBody? body;
+    Vector2 start;
+    SuddenStop stop;
+    bool stoppedShort;
+    float restingFor;
+    float fadingFor;
+
+    /// <summary>Picture id such as "level/water_jet"; empty draws nothing.</summary>
+    public string Picture { get; set; } = "";
+
+    /// <summary>World units across the motion; at rest the picture is this long too.</summary>
+    public float Width { get; set; } = 0.4f;
+
+    /// <summary>Seconds of motion the trail covers: its length is the width plus speed × this.</summary>
+    public float TrailSeconds { get; set; } = 0.05f;
+
+    /// <summary>World units the picture is never drawn longer than.</summary>
+    public float MaxLength { get; set; } = 2f;
+
+    public int Order { get; set; }
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>World units per second below which the body counts as resting.</summary>
+    public float RestSpeed { get; set; } = 0.5f;
+
+    /// <summary>Seconds of rest before the fade begins, so the top of a steep arc does not count.</summary>
+    public float RestDelay { get; set; } = 0.15f;
+
+    public float FadeSeconds { get; set; } = 0.3f;
+
+    /// <summary>
+    /// World units per second the body must have had for a sudden loss of <see cref="HitSpeedLoss"/> of
+    /// its speed to count as being stopped short; 0 never counts.
+    /// </summary>
+    public float HitSpeed { get; set; }
+
+    public float HitSpeedLoss { get; set; } = 0.4f;
+
+    /// <summary>The body's velocity in world units per second; zero without a body.</summary>
+    public Vector2 Velocity => body?.Velocity ?? Vector2.Zero;
+
+    /// <summary>The drawn length along the motion, in world units.</summary>
+    public float Length
+    {
+        get
+        {
+            float trail = MathF.Min(Velocity.Length() * TrailSeconds, Vector2.Distance(Transform.Position, start));
+            return Math.Clamp(Width + trail, Width, Math.Max(Width, MaxLength));
+        }
+    }
+
+    /// <summary>1 while moving, falling to 0 once the body has rested long enough or was stopped short.</summary>
+    public float Opacity
+    {
+        get
+        {
+            if (fadingFor <= 0) return 1f;
+            return FadeSeconds > 0 ? Math.Clamp(1f - fadingFor / FadeSeconds, 0f, 1f) : 0f;
+        }
+    }
+
+    public bool IsShown => Picture.Length > 0 && Opacity > 0 && IsActiveInScene;
+
+    public void Advance(float frameTime)
+    {
+        if (frameTime <= 0) return;
+        var velocity = Velocity;
+        stoppedShort |= stop.Next(velocity, HitSpeed, HitSpeedLoss, out _);
+        restingFor = velocity.LengthSquared() < RestSpeed * RestSpeed ? restingFor + frameTime : 0;
+        if (stoppedShort) fadingFor += frameTime;
+        else fadingFor = Math.Max(0, restingFor - RestDelay);
+    }
+
+    protected internal override void OnAttached(Scene scene)
+    {
+        body = SceneObject.GetComponent<RigidBody>();
+        start = Transform.Position;
+    }
+
+    protected internal override void OnDetached(Scene scene) => body = null;
+}

@@ -1,0 +1,55 @@
+namespace FireRescue.Fuzz;
+
+sealed record CaseResult(FuzzCase Case, Verdict Verdict, TimeSpan Took);
+
+/// <summary>Plays cases side by side, each in a folder of its own: first every fixed one, then random ones until the deadline.</summary>
+sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
+{
+    readonly object gate = new();
+
+    public List<CaseResult> Run(IReadOnlyList<FuzzCase> fixedCases, Func<int, FuzzCase> randomCase, DateTime deadline, int jobs)
+    {
+        var results = new List<CaseResult>();
+        int nextFixed = 0, nextRandom = 0;
+        bool Next(out FuzzCase next)
+        {
+            lock (gate)
+            {
+                if (nextFixed < fixedCases.Count) next = fixedCases[nextFixed++];
+                else if (DateTime.UtcNow < deadline) next = randomCase(nextRandom++);
+                else
+                {
+                    next = null!;
+                    return false;
+                }
+                return true;
+            }
+        }
+
+        Parallel.For(0, jobs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, _ =>
+        {
+            while (Next(out var next))
+            {
+                var result = Play(next);
+                lock (results) results.Add(result);
+            }
+        });
+        return results;
+    }
+
+    public CaseResult Play(FuzzCase fuzzCase)
+    {
+        using var folder = new CaseFolder(content);
+        IReadOnlyList<string> arguments;
+        try
+        {
+            arguments = fuzzCase.Prepare(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return new(fuzzCase, new(Outcome.NotSetUp, error.Message), TimeSpan.Zero);
+        }
+        var run = GameRun.Run(game, arguments, folder.Path, watchdog);
+        return new(fuzzCase, fuzzCase.Judge(run, folder), run.Took);
+    }
+}

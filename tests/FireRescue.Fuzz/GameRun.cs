@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace FireRescue.Fuzz;
+
+/// <summary>How a run of the game ended: its exit code, what it wrote, and whether the watchdog stopped it.</summary>
+sealed record RunResult(int ExitCode, string Output, string Error, bool TimedOut, TimeSpan Took)
+{
+    public IEnumerable<string> ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
+
+/// <summary>Starts the built game with a case's arguments, with no display, and stops it when the watchdog runs out.</summary>
+static class GameRun
+{
+    /// <summary>No run of the game may grow past this: one that would is stopped by the runtime, and counts as a crash.</summary>
+    const string HeapLimit = "0x30000000";
+
+    /// <summary>What a run keeps of each output; a run that floods it has said enough.</summary>
+    const int KeptCharacters = 16 * 1024;
+
+    public static RunResult Run(string game, IReadOnlyList<string> arguments, string workingFolder, TimeSpan watchdog)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = workingFolder,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
+
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        var clock = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Keep(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(error, e.Data);
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        bool timedOut = !process.WaitForExit(watchdog);
+        if (timedOut) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, Text(output), Text(error), timedOut, clock.Elapsed);
+    }
+
+    static void Keep(StringBuilder into, string? line)
+    {
+        if (line is null) return;
+        lock (into)
+        {
+            if (into.Length < KeptCharacters) into.AppendLine(line.Length > KeptCharacters ? line[..KeptCharacters] : line);
+        }
+    }
+
+    static string Text(StringBuilder from)
+    {
+        lock (from) return from.ToString();
+    }
+}

@@ -1,0 +1,40 @@
+using FireRescue.Desktop.Window;
+using Mono.Unix.Native;
+using Raylib_cs;
+
+namespace FireRescue.Tests.Desktop.Window;
+
+/// <summary>The window opens only pictures that are regular files inside the pictures folder: a pipe would block it for good.</summary>
+public sealed class PictureFileKindTests
+{
+    [Fact]
+    public async Task A_pipe_or_a_link_out_of_the_folder_is_left_out_and_reported_and_the_rest_is_composed()
+    {
+        using var folder = new TempFolder();
+        string pictures = Path.Combine(folder.Path, "pictures");
+        WritePng(Path.Combine(pictures, "menu", "button.png"));
+        WritePng(Path.Combine(folder.Path, "secret.png"));
+        File.CreateSymbolicLink(Path.Combine(pictures, "menu", "alias.png"), "button.png");
+        File.CreateSymbolicLink(Path.Combine(pictures, "menu", "out.png"), Path.Combine(folder.Path, "secret.png"));
+        string pipe = Path.Combine(pictures, "menu", "pipe.png");
+        Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
+
+        var compose = Task.Run(() => PicturePages.Compose(pictures));
+        bool finished = await Task.WhenAny(compose, Task.Delay(TimeSpan.FromSeconds(20))) == compose;
+        if (!finished && Syscall.open(pipe, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
+        Assert.True(finished, "composing the pictures waited on a pipe for good");
+
+        using var pages = await compose;
+        Assert.Equal(["menu/alias", "menu/button"], pages.PictureIds.Order(StringComparer.Ordinal));
+        Assert.Contains(pages.Problems, line => line.Contains("pipe.png is a pipe, not a regular file", StringComparison.Ordinal));
+        Assert.Contains(pages.Problems, line => line.Contains("out.png leads outside the content folder through a link", StringComparison.Ordinal));
+    }
+
+    static void WritePng(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.GenImageColor(8, 8, new Color(200, 40, 0, 255));
+        Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
+        Raylib.UnloadImage(image);
+    }
+}
