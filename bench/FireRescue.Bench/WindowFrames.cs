@@ -34,7 +34,7 @@ static class WindowFrames
             frame = () => runner.Run(1f / 60f, input);
         }
         using var pictures = new PictureAtlas(GameWindow.PicturesFolder(BenchGame.Content), services.Log);
-        using var text = new TextRenderer(Path.Combine(BenchGame.Content, "fonts", "game.ttf"), services.Log);
+        using var text = new TextRenderer(GameWindow.FontFile(BenchGame.Content), services.Log);
         var draw = new DrawCalls();
         var drawing = new TimedDrawing(new SceneRenderer(pictures, text, draw));
         runner.Presenter = drawing;

@@ -1,3 +1,5 @@
+using FireRescue.Platform.SceneFiles;
+
 namespace FireRescue.Desktop;
 
 /// <summary>Finds the game's content: beside the executable once built, or up the tree while developing.</summary>
@@ -25,4 +27,13 @@ public static class ContentFolder
     }
 
     public static bool HasSceneList(string contentFolder) => File.Exists(Path.Combine(contentFolder, SceneList));
+
+    /// <summary>
+    /// Null when the folder's list of scenes is a file the game may read; else, for one that is there,
+    /// what is wrong with it ("is a folder, not a file"), checked as every content file is.
+    /// </summary>
+    public static string? SceneListProblem(string contentFolder) =>
+        new ContentFile(contentFolder, SceneListPath).Problem();
+
+    const string SceneListPath = "scenes/list.json";
 }

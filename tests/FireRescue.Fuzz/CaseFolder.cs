@@ -4,24 +4,51 @@ using Mono.Unix.Native;
 namespace FireRescue.Fuzz;
 
 /// <summary>
-/// One run's own folder: a copy of the content to break, a data folder for the save and the log, and
-/// the helper processes a case starts (a writer that keeps a pipe full). All of it goes afterwards.
+/// One run's own folder: a copy of the content to break, a data folder for the save and the log, the
+/// environment the game runs in, and what a case changes that must be undone (a writer that keeps a
+/// pipe full, a folder made read-only). All of it goes afterwards.
 /// </summary>
 sealed class CaseFolder : IDisposable
 {
     readonly string pristineContent;
     readonly List<Process> helpers = new();
+    readonly List<string> readOnlyFolders = new();
 
     public CaseFolder(string pristineContent)
     {
         this.pristineContent = pristineContent;
         Path = Directory.CreateTempSubdirectory("firerescue-fuzz-").FullName;
         Directory.CreateDirectory(Data);
+        // Whatever a case does, the player's own save, log and settings are out of its reach: the game's
+        // usual folders are in here unless a case says otherwise.
+        Environment["HOME"] = In("home");
+        foreach (var variable in (string[])["XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME", "DISPLAY", "WAYLAND_DISPLAY"])
+            Environment[variable] = null;
     }
 
     public string Path { get; }
 
     public string Data => In("data");
+
+    /// <summary>The variables the game runs with, set, or removed where null, over the fuzz's own.</summary>
+    public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a folder that nobody, root included, may write in until the run ends; false where this system cannot.</summary>
+    public bool MakeReadOnly(string folder)
+    {
+        bool root = Syscall.getuid() == 0;
+        if (root ? !Tool("chattr", "+i", folder) : Syscall.chmod(folder, FilePermissions.S_IRUSR | FilePermissions.S_IXUSR) != 0) return false;
+        readOnlyFolders.Add(folder);
+        try
+        {
+            File.WriteAllText(System.IO.Path.Combine(folder, "probe"), "");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>The content to break; the game's own content until <see cref="CopyContent"/>.</summary>
     public string Content { get; private set; } = "";
@@ -50,6 +77,14 @@ sealed class CaseFolder : IDisposable
     }
 
     public string ContentFile(string relative) => System.IO.Path.Combine(Content, relative);
+
+    /// <summary>Writes a file of that name in the case's folder and returns its path.</summary>
+    public string WriteFile(string name, string text)
+    {
+        string path = In(name);
+        File.WriteAllText(path, text);
+        return path;
+    }
 
     /// <summary>Writes a file anew: the old one is removed first, as it may be a hard link to the game's own.</summary>
     public void Replace(string path, byte[] bytes) => File.WriteAllBytes(Clear(path), bytes);
@@ -82,8 +117,15 @@ sealed class CaseFolder : IDisposable
         return path;
     }
 
-    public void Dispose()
+    /// <summary>Once the game has ended: the helpers stop and read-only folders may be written again, so the run can be judged.</summary>
+    public void EndRun()
     {
+        foreach (var folder in readOnlyFolders)
+        {
+            if (Syscall.getuid() == 0) Tool("chattr", "-i", folder);
+            else _ = Syscall.chmod(folder, FilePermissions.S_IRWXU);
+        }
+        readOnlyFolders.Clear();
         foreach (var helper in helpers)
         {
             try
@@ -97,6 +139,26 @@ sealed class CaseFolder : IDisposable
             }
             helper.Dispose();
         }
+        helpers.Clear();
+    }
+
+    static bool Tool(string program, params string[] args)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        EndRun();
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -2,6 +2,9 @@ namespace FireRescue.Fuzz;
 
 sealed record CaseResult(FuzzCase Case, Verdict Verdict, TimeSpan Took);
 
+/// <summary>A case this system cannot set up (no way to make a folder read-only, say): skipped, saying why.</summary>
+sealed class CaseNotPossibleHere(string why) : Exception(why);
+
 /// <summary>Plays cases side by side, each in a folder of its own: first every fixed one, then random ones until the deadline.</summary>
 sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
 {
@@ -45,11 +48,16 @@ sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
         {
             arguments = fuzzCase.Prepare(folder);
         }
+        catch (CaseNotPossibleHere why)
+        {
+            return new(fuzzCase, new(Outcome.Skipped, why.Message), TimeSpan.Zero);
+        }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return new(fuzzCase, new(Outcome.NotSetUp, error.Message), TimeSpan.Zero);
         }
-        var run = GameRun.Run(game, arguments, folder.Path, watchdog);
+        var run = GameRun.Run(game, arguments, folder.Path, folder.Environment, watchdog);
+        folder.EndRun();
         return new(fuzzCase, fuzzCase.Judge(run, folder), run.Took);
     }
 }

@@ -9,7 +9,7 @@ sealed record RunResult(int ExitCode, string Output, string Error, bool TimedOut
     public IEnumerable<string> ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }
 
-/// <summary>Starts the built game with a case's arguments, with no display, and stops it when the watchdog runs out.</summary>
+/// <summary>Starts the built game with a case's arguments and environment, and stops it when the watchdog runs out.</summary>
 static class GameRun
 {
     /// <summary>No run of the game may grow past this: one that would is stopped by the runtime, and counts as a crash.</summary>
@@ -18,7 +18,8 @@ static class GameRun
     /// <summary>What a run keeps of each output; a run that floods it has said enough.</summary>
     const int KeptCharacters = 16 * 1024;
 
-    public static RunResult Run(string game, IReadOnlyList<string> arguments, string workingFolder, TimeSpan watchdog)
+    /// <param name="environment">Variables set, or removed where null, over the fuzz's own.</param>
+    public static RunResult Run(string game, IReadOnlyList<string> arguments, string workingFolder, IReadOnlyDictionary<string, string?> environment, TimeSpan watchdog)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,8 +30,11 @@ static class GameRun
         };
         start.ArgumentList.Add(game);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
 
         var output = new StringBuilder();

@@ -3,14 +3,15 @@ using System.Text.RegularExpressions;
 namespace FireRescue.Fuzz;
 
 /// <summary>
-/// Ran: the game took the input and played. Refused: it said clearly what is wrong. The others fail the
-/// fuzz; NotSetUp is the harness's own fault (a case it could not prepare).
+/// Ran: the game took the input and played. Refused: it said clearly what is wrong. Skipped: this system
+/// cannot set the case up. The others fail the fuzz; NotSetUp is the harness's own fault (a case it could
+/// not prepare), Lost that a good save did not come back whole.
 /// </summary>
-enum Outcome { Ran, Refused, Crashed, Hung, Unclear, NotSetUp }
+enum Outcome { Ran, Refused, Skipped, Crashed, Hung, Unclear, Lost, NotSetUp }
 
 sealed record Verdict(Outcome Outcome, string Detail = "")
 {
-    public bool Failed => Outcome is not (Outcome.Ran or Outcome.Refused);
+    public bool Failed => Outcome is not (Outcome.Ran or Outcome.Refused or Outcome.Skipped);
 }
 
 /// <summary>The rules every case is judged by, and the ones that say what a clear error is for each kind of input.</summary>
@@ -59,7 +60,7 @@ static partial class Judge
     [GeneratedRegex(@"^\s+at \S+\(", RegexOptions.Multiline)]
     private static partial Regex StackFrame();
 
-    /// <summary>The file a load error starts with: the scene, template or scene list that holds the fault.</summary>
-    [GeneratedRegex(@"\b(scenes|templates)/[^\s:']+\.json: ")]
+    /// <summary>The scene, template or scene list that holds the fault, named by a load error or by the check of --content.</summary>
+    [GeneratedRegex(@"\b(scenes|templates)/[^\s:']+\.json\b")]
     private static partial Regex ContentFileNamed();
 }

@@ -51,12 +51,12 @@ static class AutoplayCommand
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}).");
             return NotAllWon;
         }
-        if (DataFolder.Prepare(dataDirectory) is { } unusable)
+        if (GameFolderSetup.Prepare(dataDirectory, out var usualFolders) is { } unusable)
         {
             error.WriteLine(unusable);
             return GameCommandLine.UsageError;
         }
-        var settings = new SessionSettings { DataDirectory = dataDirectory, ContentRoot = content };
+        var settings = new SessionSettings { DataDirectory = dataDirectory, UsualFolders = usualFolders, ContentRoot = content };
         if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return NotAllWon;
         using var session = opened;
         var player = new LevelPlayer(session.Runner);

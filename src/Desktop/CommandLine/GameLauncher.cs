@@ -33,7 +33,7 @@ static class GameLauncher
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
             return HeadlessHost.Failed;
         }
-        if (DataFolder.Prepare(request.DataDirectory) is { } unusable)
+        if (GameFolderSetup.Prepare(request.DataDirectory, out var usualFolders) is { } unusable)
         {
             error.WriteLine(unusable);
             return GameCommandLine.UsageError;
@@ -42,6 +42,7 @@ static class GameLauncher
         var settings = new SessionSettings
         {
             DataDirectory = request.DataDirectory,
+            UsualFolders = usualFolders,
             LogToConsole = request.LogToConsole,
             ContentRoot = content,
             DebugKeys = request.DebugKeys,

@@ -11,6 +11,7 @@ static class PathValues
     public static string? FolderToKeep(string option, string path)
     {
         if (path.Length == 0) return Empty(option, "folder");
+        if (RelativeToNothing(option, path) is { } gone) return gone;
         if (File.Exists(path)) return $"{option}: '{path}' is a file, not a folder.";
         for (var parent = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
         {
@@ -24,6 +25,7 @@ static class PathValues
     public static string? ExistingFile(string option, string path)
     {
         if (path.Length == 0) return Empty(option, "file");
+        if (RelativeToNothing(option, path) is { } gone) return gone;
         if (Directory.Exists(path)) return $"{option}: '{path}' is a folder, not a file.";
         if (!File.Exists(path)) return $"{option}: no such file '{path}'.";
         return null;
@@ -33,12 +35,29 @@ static class PathValues
     public static string? ContentFolder(string option, string path)
     {
         if (path.Length == 0) return Empty(option, "folder");
+        if (RelativeToNothing(option, path) is { } gone) return gone;
         if (File.Exists(path)) return $"{option}: '{path}' is a file, not a folder.";
         if (!Directory.Exists(path)) return $"{option}: no such folder '{path}'.";
-        if (!Desktop.ContentFolder.HasSceneList(path))
+        if (!Desktop.ContentFolder.HasSceneList(path) && !Directory.Exists(Path.Combine(path, Desktop.ContentFolder.SceneList)))
             return $"{option}: '{path}' holds no list of scenes ({Desktop.ContentFolder.SceneList}), so it is not a content folder.";
+        if (Desktop.ContentFolder.SceneListProblem(path) is { } problem) return $"{option}: '{path}' is not a content folder: its {problem}.";
         return null;
     }
 
     static string Empty(string option, string what) => $"{option} needs a {what}, not an empty path.";
+
+    /// <summary>A relative path means nothing once the folder the game was started from has been removed.</summary>
+    static string? RelativeToNothing(string option, string path)
+    {
+        if (Path.IsPathFullyQualified(path)) return null;
+        try
+        {
+            Directory.GetCurrentDirectory();
+            return null;
+        }
+        catch (IOException)
+        {
+            return $"{option}: '{path}' is relative to the folder the game was started from, and that folder is gone; give the whole path.";
+        }
+    }
 }

@@ -2,10 +2,29 @@ using FireRescue.Platform.Logging;
 
 namespace FireRescue.Desktop.Hosting;
 
-/// <summary>The debug log on standard output, for --log-to-console.</summary>
+/// <summary>
+/// The debug log on standard output (--log-to-console) or standard error. It is a copy of the log
+/// file's lines, so once the stream cannot be written (closed, its reader gone) its lines are dropped
+/// and the game plays on.
+/// </summary>
 public sealed class ConsoleLog(TextWriter output) : IGameLog
 {
-    public void Write(string line) => output.WriteLine(line);
+    bool dropping;
 
-    public void Flush() => output.Flush();
+    public void Write(string line) => Guarded(() => output.WriteLine(line));
+
+    public void Flush() => Guarded(output.Flush);
+
+    void Guarded(Action write)
+    {
+        if (dropping) return;
+        try
+        {
+            write();
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or StandardOutputLost)
+        {
+            dropping = true;
+        }
+    }
 }

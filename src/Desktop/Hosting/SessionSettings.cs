@@ -5,8 +5,11 @@ namespace FireRescue.Desktop.Hosting;
 /// <summary>Where a game session keeps its save, log and window settings, and where its content lives.</summary>
 public sealed record SessionSettings
 {
-    /// <summary>Holds the save, the log and the window settings when set (--data-dir); else the player's usual folders.</summary>
+    /// <summary>Holds the save, the log and the window settings when set (--data-dir); else <see cref="UsualFolders"/> do.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The player's usual folders, found and made as the program starts (see <see cref="Platform.Store.UsualFolders"/>).</summary>
+    public GameFolders? UsualFolders { get; init; }
 
     public bool LogToConsole { get; init; }
 
@@ -15,11 +18,14 @@ public sealed record SessionSettings
     /// <summary>The keys for testing act (--debug-keys).</summary>
     public bool DebugKeys { get; init; }
 
-    public string SaveFolder => DataDirectory ?? GameFolders.DataFolder();
+    public GameFolders Folders => DataDirectory is { } folder ? GameFolders.AllIn(folder)
+        : UsualFolders ?? throw new InvalidOperationException("A session needs a data folder or the player's usual folders; neither was given.");
 
-    public string LogFolder => DataDirectory ?? GameFolders.StateFolder();
+    public string SaveFolder => Folders.Data;
 
-    public string WindowSettingsFolder => DataDirectory ?? GameFolders.ConfigFolder();
+    public string LogFolder => Folders.State;
+
+    public string WindowSettingsFolder => Folders.Config;
 
     public string SavePath => Path.Combine(SaveFolder, GameFolders.SaveFileName);
 }

@@ -56,10 +56,18 @@ public static class WindowHost
         }
     }
 
+    /// <summary>A screenshot that cannot be written (a file where its folder belongs, no permission) is said so, and the game plays on.</summary>
     static void TakeScreenshot(GameWindow window, string file, TextWriter output, TextWriter error)
     {
-        if (window.SaveScreenshot(file)) output.WriteLine($"screenshot {file}");
-        else error.WriteLine($"screenshot {file}: could not be written");
+        try
+        {
+            if (window.SaveScreenshot(file)) output.WriteLine($"screenshot {file}");
+            else error.WriteLine($"screenshot {file}: could not be written");
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"screenshot {file}: could not be written ({problem.Message})");
+        }
     }
 
     /// <summary>

@@ -12,11 +12,12 @@ static class PrefsCommand
     public const string ForceName = "--force";
     public const int Done = 0;
     public const int NotWritten = 1;
+    public const int NotRead = 1;
 
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
-        list.SetAction(parsed => List(parsed.GetValue(dataDir), output, error));
+        list.SetAction(parsed => InFolders(parsed.GetValue(dataDir), error, settings => List(settings, output, error)));
 
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
@@ -35,32 +36,34 @@ static class PrefsCommand
         set.SetAction(parsed =>
         {
             PrefsFormat.TryParse(parsed.GetValue(key)!, parsed.GetValue(type)!, parsed.GetValue(text)!, out var value, out _);
-            string? dataDirectory = parsed.GetValue(dataDir);
-            if (DataFolder.Prepare(dataDirectory) is { } unusable)
-            {
-                error.WriteLine(unusable);
-                return GameCommandLine.UsageError;
-            }
-            return Write(new SessionSettings { DataDirectory = dataDirectory }, value, error);
+            return InFolders(parsed.GetValue(dataDir), error, settings => Write(settings, value, error));
         });
         list.Subcommands.Add(set);
         return list;
     }
 
-    /// <summary>
-    /// Lists the save of that data folder. It only reads, so it runs beside a game playing on the same
-    /// save and changes nothing of it; what the store has to say goes to the log and to standard error.
-    /// </summary>
-    static int List(string? dataDirectory, TextWriter output, TextWriter error)
+    /// <summary>Runs a command on the folders --data-dir names, else the player's usual ones; exit 2 when they cannot be used.</summary>
+    static int InFolders(string? dataDirectory, TextWriter error, Func<SessionSettings, int> command)
     {
-        if (DataFolder.Prepare(dataDirectory) is { } unusable)
+        if (GameFolderSetup.Prepare(dataDirectory, out var usualFolders) is { } unusable)
         {
             error.WriteLine(unusable);
             return GameCommandLine.UsageError;
         }
-        var settings = new SessionSettings { DataDirectory = dataDirectory };
+        return command(new SessionSettings { DataDirectory = dataDirectory, UsualFolders = usualFolders });
+    }
+
+    /// <summary>
+    /// Lists the save. It only reads, so it runs beside a game playing on the same save and changes
+    /// nothing of it; what the store has to say goes to the log and to standard error. A save that is
+    /// there but cannot be read lists nothing and exits 1, the store's line saying why.
+    /// </summary>
+    /// <param name="clock">The save's clock, for its patience with a file out of reach; the system's when null.</param>
+    internal static int List(SessionSettings settings, TextWriter output, TextWriter error, TimeProvider? clock = null)
+    {
         using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
-        using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)));
+        using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)), clock);
+        if (store.FileUnread) return NotRead;
         foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
         return Done;
     }

@@ -1,3 +1,4 @@
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -39,10 +40,13 @@ public sealed unsafe class FontGlyphs : IDisposable
     /// <summary>False when the file is missing or is no font the library can read.</summary>
     public bool IsLoaded => glyphs != null;
 
-    public static Task<FontGlyphs> RasterizeInBackground(string fontFile) => Task.Run(() => Rasterize(fontFile));
+    public static Task<FontGlyphs> RasterizeInBackground(ContentFile font) => Task.Run(() => Rasterize(font));
 
-    public static FontGlyphs Rasterize(string fontFile)
+    /// <summary>Rasterises the font, or says why not: a file that is not a regular one inside the content folder is never opened (a pipe would block for good).</summary>
+    public static FontGlyphs Rasterize(ContentFile font)
     {
+        string fontFile = font.FullPath;
+        if (font.Problem() is { } unopenable) return NotLoaded(fontFile, unopenable);
         byte[] data;
         try
         {

@@ -4,6 +4,7 @@ using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Notices;
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -64,7 +65,7 @@ public sealed class GameWindow : IDisposable
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
-    public static string FontFile(string contentRoot) => Path.Combine(contentRoot, "fonts", "game.ttf");
+    public static ContentFile FontFile(string contentRoot) => new(contentRoot, "fonts/game.ttf");
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using FireRescue.Platform.Logging;
+using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
@@ -14,7 +15,7 @@ public sealed unsafe class TextRenderer : IDisposable
     readonly Font font;
     readonly bool ownsFont;
 
-    public TextRenderer(string fontFile, IGameLog log) : this(FontGlyphs.Rasterize(fontFile), log) { }
+    public TextRenderer(ContentFile font, IGameLog log) : this(FontGlyphs.Rasterize(font), log) { }
 
     /// <summary>Uploads glyphs rasterised beforehand (see <see cref="FontGlyphs.RasterizeInBackground"/>) and takes them over.</summary>
     public TextRenderer(FontGlyphs glyphs, IGameLog log)

@@ -45,9 +45,16 @@ public sealed partial class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// True when a save file that is there could not be read: it stayed out of reach, or, for a store
+    /// that only reads, it is unreadable. The store then holds none of the file's keys.
+    /// </summary>
+    public bool FileUnread { get; private set; }
+
     void GiveUpOnTheFile(Exception fault)
     {
         memoryOnly = true;
+        FileUnread = true;
         if (readingOnly)
         {
             Log($"Could not read the save file {path}: {fault.Message}");
@@ -120,6 +127,7 @@ public sealed partial class KeyValueStore
         }
         catch (UnreadableSaveException e)
         {
+            FileUnread = true;
             Log($"The save file {filePath} is unreadable: {e.Message}. The game sets it aside when it next starts.");
             return [];
         }

@@ -37,6 +37,30 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!);
     }
 
+    /// <summary>
+    /// The game started from <paramref name="workingFolder"/> with these environment variables set, or
+    /// removed where the value is null, and, given <paramref name="userId"/>, as that user and group
+    /// (through setpriv; only root may start it so).
+    /// </summary>
+    public static GameProcess InEnvironment(IReadOnlyDictionary<string, string?> environment, string workingFolder, int? userId, params string[] args)
+    {
+        var start = StartInfo(args);
+        start.WorkingDirectory = workingFolder;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        if (userId is { } user)
+        {
+            string[] program = [start.FileName, .. start.ArgumentList];
+            start.FileName = "setpriv";
+            start.ArgumentList.Clear();
+            foreach (var word in (string[])[$"--reuid={user}", $"--regid={user}", "--clear-groups", .. program]) start.ArgumentList.Add(word);
+        }
+        return new GameProcess(Process.Start(start)!);
+    }
+
     static GameProcess Start(string? display, string[] args)
     {
         var start = StartInfo(args);

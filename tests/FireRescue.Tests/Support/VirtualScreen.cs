@@ -6,12 +6,15 @@ namespace FireRescue.Tests.Support;
 /// An X display for the window tests: the one the tests run under, or a private Xvfb started for
 /// them. Where neither exists the window tests are skipped with the reason. A readable screen is
 /// always a private Xvfb that keeps its picture in a file, so a test can see exactly what the window
-/// shows at any moment, after the game's last pass, letterbox and all.
+/// shows at any moment, after the game's last pass, letterbox and all. A private Xvfb ends with the
+/// test process, however that ends (killed included), wherever setpriv can ask the system for it.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
     readonly Process? server;
     readonly string? pictureFolder;
+    readonly ManualResetEventSlim releaseStarter = new();
+    readonly Thread? starter;
 
     /// <param name="width">The size of a private Xvfb's screen; a display already set keeps its own.</param>
     public VirtualScreen(int width = 1280, int height = 720) : this(width, height, readable: false) { }
@@ -33,21 +36,17 @@ public sealed class VirtualScreen : IDisposable
             SkipReason = readable ? "Xvfb is not installed (apt-get install xvfb)" : "no display is set and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
-        string options = "";
+        // Xvfb picks a free display itself and writes its number to the descriptor given (standard output).
+        var arguments = new List<string> { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" };
         if (readable)
         {
             pictureFolder = Path.Combine(Path.GetTempPath(), "firerescue-screen-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(pictureFolder);
             // -br: a black root window, so the game's window stands out from the screen around it.
-            options = $" -fbdir {pictureFolder} -br";
+            arguments.AddRange(["-fbdir", pictureFolder, "-br"]);
         }
-        // Xvfb picks a free display itself and writes its number to the descriptor given (standard output).
-        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {width}x{height}x24{options} -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        var candidate = Process.Start(start)!;
+        var start = ServerStart(xvfb, arguments);
+        var candidate = StartOnThreadOfItsOwn(start, out starter);
         candidate.BeginErrorReadLine();
         var reading = candidate.StandardOutput.ReadLineAsync();
         if (reading.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(reading.Result, out int number)
@@ -63,6 +62,53 @@ public sealed class VirtualScreen : IDisposable
         }
         if (server is null) SkipReason = "Xvfb could not start a display";
     }
+
+    /// <summary>
+    /// How a private Xvfb is started: through setpriv, where it is installed, so that the system kills
+    /// the server as soon as whatever started it ends; as it is otherwise.
+    /// </summary>
+    internal static ProcessStartInfo ServerStart(string xvfb, IEnumerable<string> arguments)
+    {
+        string? setpriv = FindOnPath("setpriv");
+        var start = new ProcessStartInfo(setpriv ?? xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (setpriv is not null)
+            foreach (var word in (string[])["--pdeathsig", "KILL", xvfb]) start.ArgumentList.Add(word);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    /// <summary>
+    /// The system sends that signal when the thread that started the process ends, not the whole test
+    /// process: a pool thread that retires would take the server with it. So it is started from a thread
+    /// that waits until the screen is disposed.
+    /// </summary>
+    Process StartOnThreadOfItsOwn(ProcessStartInfo start, out Thread thread)
+    {
+        Process? started = null;
+        Exception? failed = null;
+        using var ready = new ManualResetEventSlim();
+        thread = new Thread(() =>
+        {
+            try
+            {
+                started = Process.Start(start);
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+            ready.Set();
+            releaseStarter.Wait();
+        })
+        { IsBackground = true, Name = "Xvfb starter" };
+        thread.Start();
+        ready.Wait();
+        if (failed is not null) throw new InvalidOperationException($"Xvfb could not be started: {failed.Message}", failed);
+        return started!;
+    }
+
+    /// <summary>The private Xvfb's process id; null where the tests run on a display of their own.</summary>
+    internal int? ServerId => server?.Id;
 
     public string? Display { get; }
     public string? SkipReason { get; }
@@ -94,6 +140,9 @@ public sealed class VirtualScreen : IDisposable
             catch (InvalidOperationException) { }
             server.Dispose();
         }
+        releaseStarter.Set();
+        starter?.Join();
+        releaseStarter.Dispose();
         if (pictureFolder is null) return;
         try { Directory.Delete(pictureFolder, recursive: true); }
         catch (IOException) { }

@@ -20,8 +20,10 @@ public class FontGlyphsTests
     public void A_missing_or_unreadable_font_is_not_loaded_and_cannot_be_uploaded(string kind)
     {
         using var folder = new TempFolder();
-        string file = Path.Combine(folder.Path, "game.ttf");
-        var font = File.ReadAllBytes(GameWindow.FontFile(GameContent.Folder));
+        var fontFile = GameWindow.FontFile(folder.Path);
+        string file = fontFile.FullPath;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var font = File.ReadAllBytes(GameWindow.FontFile(GameContent.Folder).FullPath);
         switch (kind)
         {
             case "not a font": File.WriteAllText(file, "these are not glyphs"); break;
@@ -33,7 +35,7 @@ public class FontGlyphsTests
                 break;
         }
 
-        using var glyphs = FontGlyphs.Rasterize(file);
+        using var glyphs = FontGlyphs.Rasterize(fontFile);
 
         Assert.False(glyphs.IsLoaded);
         Assert.Equal(file, glyphs.FontFile);

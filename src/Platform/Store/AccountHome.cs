@@ -1,0 +1,17 @@
+using Mono.Unix.Native;
+
+namespace FireRescue.Platform.Store;
+
+/// <summary>The home folder the system's account database names for the user running the game, whatever HOME says.</summary>
+public static class AccountHome
+{
+    /// <summary>Null when the account has no entry, or its entry names no home.</summary>
+    public static string? Read()
+    {
+        if (OperatingSystem.IsWindows())
+            return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } profile
+                ? profile : null;
+        var entry = Syscall.getpwuid(Syscall.getuid());
+        return string.IsNullOrEmpty(entry?.pw_dir) ? null : entry.pw_dir;
+    }
+}
