@@ -173,10 +173,10 @@ public sealed class KeysAndPad
 
     static Vector2 Direction(Nav nav) => nav switch
     {
-        Nav.Up => Vector2.UnitY,
-        Nav.Down => -Vector2.UnitY,
-        Nav.Left => -Vector2.UnitX,
-        _ => Vector2.UnitX,
+        Nav.Up => new Vector2(0, 1),
+        Nav.Down => new Vector2(0, -1),
+        Nav.Left => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
     };
 
     static Vector2 ArrowDirection(TouchInput input)

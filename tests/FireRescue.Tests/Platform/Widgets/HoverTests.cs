@@ -51,7 +51,7 @@ public sealed class HoverTests
         Assert.Same(left, board.Game.Scene.Ui.UnderMouse);
 
         // The pad's stick steers its pointer from the middle onto the right button.
-        board.Game.Pad = new PadState(true, Vector2.UnitX, 0);
+        board.Game.Pad = new PadState(true, new Vector2(1, 0), 0);
         while (board.Pointer.Position.X < 960) board.Game.RunFrames(1);
         board.Game.Pad = new PadState(true, Vector2.Zero, 0);
         board.Game.RunFrames(1);
