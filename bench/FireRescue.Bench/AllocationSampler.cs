@@ -5,14 +5,15 @@ namespace FireRescue.Bench;
 
 /// <summary>
 /// Which types steady play allocates: the runtime's allocation samples (one about every 100 KB) over
-/// the spraying run, counted by type name; headless, or drawn in the window.
+/// the spraying run, counted by type name; headless, or drawn in the window; with --keys, the run
+/// played by the keyboard and a pad.
 /// </summary>
 static class AllocationSampler
 {
-    public static int Run(int frames, int level, bool inWindow)
+    public static int Run(int frames, int level, bool inWindow, bool byKeys = false)
     {
         if (inWindow && !GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
-        var play = new SprayingLevel(level);
+        var play = new SprayingLevel(level, byKeys);
         using var window = inWindow ? new GameWindow(BenchGame.Content, play.Services.Log) : null;
         if (window is not null) play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
         void Frame() => play.Frame();

@@ -5,7 +5,8 @@ using FireRescue.Bench;
 // whole-run [FRAMES] [LEVEL] [--headless]: the heaviest moment, headless and in the window, against bare drawing.
 // start-up [ROUNDS]: process start to the first drawn frame, menu against a bare window.
 // scene-loads: the load time of every listed scene.
-// allocations [FRAMES] [LEVEL] [--window]: what steady play allocates, by type, headless or drawn in the window.
+// allocations [FRAMES] [LEVEL] [--window] [--keys]: what steady play allocates, by type, headless or drawn
+// in the window (--keys: sprayed by keyboard and pad).
 // copy-cost [COPIES] [LEVEL]: bytes one copy of each steady-play template costs.
 // autoplay-speed [ROUNDS]: game seconds against wall seconds of the automatic player, per level and for all 16.
 // window N [SCENE] [--spray]: whole frames of one scene in the window (finger up, or spraying), split where the time goes.
@@ -25,7 +26,7 @@ return args.FirstOrDefault() switch
     StartUp.MenuChild => StartUp.FirstMenuFrame(),
     StartUp.BareChild => StartUp.FirstBareFrame(),
     "scene-loads" => SceneLoads.Run(),
-    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1), inWindow: args.Contains("--window")),
+    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1), inWindow: args.Contains("--window"), byKeys: args.Contains("--keys")),
     "copy-cost" => CopyCost.Run(Number(1, 500), Number(2, 1)),
     "autoplay-speed" => AutoplaySpeed.Run(Number(1, 2)),
     "window" => WindowFrames.Run(Number(1, 600), Number(2, 0), spraying: args.Contains("--spray")),

@@ -22,8 +22,13 @@ sealed class SprayingLevel
     readonly Vector2 wallAim;
     readonly Vector2 groundAim;
 
-    public SprayingLevel(int level)
+    readonly bool byKeys;
+    int frames;
+
+    /// <param name="byKeys">Spray with space held and the arrows and the pad's stick swinging the aim, instead of the finger.</param>
+    public SprayingLevel(int level, bool byKeys = false)
     {
+        this.byKeys = byKeys;
         Runner = BenchGame.Start(level, out var services);
         Services = services;
         cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
@@ -38,11 +43,19 @@ sealed class SprayingLevel
     public Scene Scene => Runner.Scene!;
     public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
 
-    /// <summary>One whole frame of play with the finger held, drawn by the runner's presenter if it has one.</summary>
+    /// <summary>One whole frame of play with the finger held (or the keys), drawn by the runner's presenter if it has one.</summary>
     public void Frame()
     {
         input.Clear();
-        input.Contacts.Add(new PointerContact(0, WallStanding ? wallAim : groundAim));
+        if (byKeys)
+        {
+            bool left = frames++ / 30 % 2 == 0;
+            input.KeysHeld.Add(Key.Space);
+            input.KeysHeld.Add(left ? Key.Left : Key.Right);
+            input.Pad = new PadState(true, new Vector2(left ? 0.5f : -0.5f, 0), 0);
+            input.MousePoint = new Vector2(640, 360);
+        }
+        else input.Contacts.Add(new PointerContact(0, WallStanding ? wallAim : groundAim));
         Runner.Run(FrameTime, input);
     }
 

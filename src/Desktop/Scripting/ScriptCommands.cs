@@ -25,6 +25,12 @@ public sealed record TapCommand(int Line, string Text, string ObjectName) : Scri
 /// <summary>Holds or lets go of a key until the script says otherwise; takes no frame.</summary>
 public sealed record KeyCommand(int Line, string Text, Key Key, bool Down) : ScriptCommand(Line, Text);
 
+/// <summary>Holds or lets go of a gamepad button; the first pad command connects the script's pad. Takes no frame.</summary>
+public sealed record PadButtonCommand(int Line, string Text, PadButton Button, bool Down) : ScriptCommand(Line, Text);
+
+/// <summary>Leans the script pad's left stick (−1 to 1 each way, y up) until the script says otherwise; takes no frame.</summary>
+public sealed record PadStickCommand(int Line, string Text, Vector2 Lean) : ScriptCommand(Line, Text);
+
 public sealed record AssertShownCommand(int Line, string Text, string ObjectName, bool Shown) : ScriptCommand(Line, Text);
 
 public sealed record AssertSceneCommand(int Line, string Text, int SceneNumber) : ScriptCommand(Line, Text);

@@ -11,7 +11,8 @@ namespace FireRescue.Desktop.Scripting;
 /// a typo on the last line never lets half a script play.
 /// <code>
 /// wait SECONDS | frames N | press X Y | move X Y | release | tap NAME
-/// key down KEY | key up KEY | assert-shown NAME | assert-hidden NAME | assert-scene N
+/// key down KEY | key up KEY | pad down BUTTON | pad up BUTTON | pad stick X Y
+/// assert-shown NAME | assert-hidden NAME | assert-scene N
 /// assert-text NAME TEXT... | screenshot FILE | quit
 /// </code>
 /// Points are logical pixels of the 1280 × 720 view, origin bottom left.
@@ -86,6 +87,7 @@ public static class ScriptParser
             "release" => NoArguments(words, new ReleaseCommand(number, line)),
             "tap" => new TapCommand(number, line, Single(words, "tap NAME")),
             "key" => ParseKey(number, line, words),
+            "pad" => ParsePad(number, line, words),
             "assert-shown" => new AssertShownCommand(number, line, Single(words, "assert-shown NAME"), true),
             "assert-hidden" => new AssertShownCommand(number, line, Single(words, "assert-hidden NAME"), false),
             "assert-scene" => new AssertSceneCommand(number, line, Count(Single(words, "assert-scene N"))),
@@ -109,6 +111,27 @@ public static class ScriptParser
         string? name = Array.Find(Enum.GetNames<Key>(), n => n.Equals(words[2], StringComparison.OrdinalIgnoreCase))
             ?? throw new FormatException($"unknown key '{words[2]}' (keys: {string.Join(", ", Enum.GetNames<Key>()).ToLowerInvariant()})");
         return new KeyCommand(number, line, Enum.Parse<Key>(name), down);
+    }
+
+    static ScriptCommand ParsePad(int number, string line, string[] words)
+    {
+        const string usage = "pad needs 'down' or 'up' and a button name, or 'stick' and a lean: pad down south, pad stick 0.5 -1";
+        if (words.Length == 4 && words[1].Equals("stick", StringComparison.OrdinalIgnoreCase))
+        {
+            var lean = new Vector2(Number(words[2]), Number(words[3]));
+            if (MathF.Abs(lean.X) > 1 || MathF.Abs(lean.Y) > 1) throw new FormatException($"a stick leans -1 to 1 each way, not {words[2]} {words[3]}");
+            return new PadStickCommand(number, line, lean);
+        }
+        if (words.Length != 3) throw new FormatException(usage);
+        bool down = words[1].ToLowerInvariant() switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw new FormatException(usage),
+        };
+        string? name = Array.Find(Enum.GetNames<PadButton>(), n => n.Equals(words[2], StringComparison.OrdinalIgnoreCase))
+            ?? throw new FormatException($"unknown pad button '{words[2]}' (buttons: {string.Join(", ", Enum.GetNames<PadButton>()).ToLowerInvariant()})");
+        return new PadButtonCommand(number, line, Enum.Parse<PadButton>(name), down);
     }
 
     static ScriptCommand ParseAssertText(int number, string line, string[] words)

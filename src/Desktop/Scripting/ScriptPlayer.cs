@@ -11,13 +11,14 @@ public enum ScriptState { Playing, Finished, Quit, Failed }
 /// Plays a script into the frames of either host. Before each frame the host calls
 /// <see cref="PrepareFrame"/>, which runs the commands that take no frame (asserts, keys,
 /// screenshots) and fills the frame's input; after the frame, <see cref="FrameFinished"/>.
-/// The pointer is contact 0 while pressed; it and the held keys stay as the script left them.
+/// The pointer is contact 0 while pressed; it, the held keys and the pad stay as the script left them.
 /// </summary>
 public sealed class ScriptPlayer
 {
     readonly Script script;
     readonly Action<string> takeScreenshot;
     readonly HashSet<Key> keysHeld = new();
+    PadState pad;
     int nextCommand;
     int framesLeft;
     double secondsLeft;
@@ -61,6 +62,7 @@ public sealed class ScriptPlayer
         input.Clear();
         if (pointerDown) input.Contacts.Add(new PointerContact(0, pointer));
         foreach (var key in keysHeld) input.KeysHeld.Add(key);
+        input.Pad = pad;
         return State == ScriptState.Playing;
     }
 
@@ -122,6 +124,13 @@ public sealed class ScriptPlayer
             case KeyCommand key:
                 if (key.Down) keysHeld.Add(key.Key);
                 else keysHeld.Remove(key.Key);
+                break;
+            case PadButtonCommand padButton:
+                var connected = pad with { Connected = true };
+                pad = padButton.Down ? connected.With(padButton.Button) : connected.Without(padButton.Button);
+                break;
+            case PadStickCommand stick:
+                pad = pad with { Connected = true, LeftStick = stick.Lean };
                 break;
             case AssertShownCommand assert:
                 var shown = SceneProbe.Find(scene, assert.ObjectName, out var absent);

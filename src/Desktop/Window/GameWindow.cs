@@ -33,6 +33,10 @@ public sealed class GameWindow : IDisposable
     readonly NoticeBannerPainter noticeBanner;
     readonly PlayerNotices? notices;
     readonly PointerReader pointers;
+    readonly KeyReader keys = new();
+    readonly FocusPainter focus;
+    readonly PointerCursor cursor = new();
+    readonly MouseMotion mouseMotion = new();
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
     ISceneSource? scenes;
@@ -56,6 +60,7 @@ public sealed class GameWindow : IDisposable
         renderer = new SceneRenderer(this.pictures, text, draw);
         var widgets = new WidgetPainter(this.pictures, text, draw);
         adOverlay = new AdOverlayPainter(widgets, text, draw);
+        focus = new FocusPainter(widgets, draw);
         noticeBanner = new NoticeBannerPainter(widgets, text, draw);
         this.notices = notices;
         pointers = mouseHandlerSetter is { } setter ? new PointerReader(setter) : new PointerReader();
@@ -114,10 +119,16 @@ public sealed class GameWindow : IDisposable
 
     public LetterboxView Letterbox => LetterboxView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Reads the mouse, touches and keys of this frame; handles the full-screen key, held or scripted.</summary>
+    /// <summary>Reads the mouse, touches, keys and gamepad of this frame; handles the full-screen key, held or scripted.</summary>
     public void ReadInput(InputFrame input)
     {
-        pointers.Read(input, Letterbox);
+        var letterbox = Letterbox;
+        pointers.Read(input, letterbox);
+        keys.Read(input);
+        // A script's pad plays on where no real one is connected.
+        if (GamepadReader.Read() is { Connected: true } pad) input.Pad = pad;
+        if (Raylib.IsCursorOnScreen()) input.MousePoint = PointerReader.MouseInView(letterbox);
+        input.MouseMoved = mouseMotion.Moved();
         bool f11 = input.KeysHeld.Contains(Key.F11);
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
@@ -184,6 +195,8 @@ public sealed class GameWindow : IDisposable
         renderer.Draw(scene, stepFraction, hiddenBelow: rehearsal);
         if (rehearsal is not null) (rehearsed, rehearsal) = (rehearsal, null);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
+        focus.Draw(scene, ads, Raylib.GetTime());
+        cursor.Follow(scene, ads);
         if (notices?.Current is { } notice) noticeBanner.Draw(notice);
     }
 

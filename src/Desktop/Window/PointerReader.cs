@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window;
 
 /// <summary>
-/// Reads the window's touch points and mouse into the engine's input frame, in logical view pixels.
+/// Reads the window's touch points and mouse buttons into the engine's input frame, in logical view pixels.
 /// Touch points come first; the left mouse button is the last contact. Contacts get rising ids so the
 /// engine can tell which began first. Every mouse press is a contact of its own: one released before
 /// the frame could see it held (a quick click) is down for one frame and up in the next.
@@ -13,12 +13,6 @@ namespace FireRescue.Desktop.Window;
 public sealed class PointerReader : IDisposable
 {
     const int MouseContact = 1_000_000;
-    static readonly (KeyboardKey Raylib, Key Game)[] Keys =
-    [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.F11, Key.F11), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-    ];
 
     readonly Dictionary<int, int> touchIds = new();
     readonly MousePresses? presses;
@@ -52,9 +46,6 @@ public sealed class PointerReader : IDisposable
             mouseId = -1;
             presses?.Clear();
         }
-
-        foreach (var (raylibKey, gameKey) in Keys)
-            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(gameKey);
     }
 
     void ReadMouse(InputFrame frame, LetterboxView view)

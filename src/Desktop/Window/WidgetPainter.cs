@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
 
-/// <summary>Draws the controls of the view: images, labels, buttons with their held and disabled looks, and sliders.</summary>
+/// <summary>Draws the controls of the view: images, labels, buttons with their held, hover and disabled looks, and sliders.</summary>
 public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, DrawCalls draw)
 {
     static readonly Color HeldShade = new(200, 200, 200, 255);
@@ -65,6 +65,11 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
                 tint = Multiply(tint, HeldShade);
                 size *= 0.95f;
             }
+            else if (button.IsHovered)
+            {
+                HoverLook.DrawGlow(draw, image.Center, size);
+                size *= HoverLook.Grow;
+            }
         }
         if (button is null && TryDrawBackdrop(picture, image.Center, size, image.Transform.Rotation, tint)) return;
         DrawPicture(picture, image.Center, size, image.Transform.Rotation, tint);
@@ -123,7 +128,13 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
             draw.Quad(region.Texture, source, dest, Vector2.Zero, 0, Color.White);
         }
         var knobCenter = new Vector2(center.X - size.X / 2 + size.X * fraction, center.Y);
-        DrawPicture(slider.KnobPicture, knobCenter, new Vector2(size.Y, size.Y), 0, Color.White);
+        var knob = new Vector2(size.Y, size.Y);
+        if (slider.IsHovered)
+        {
+            HoverLook.DrawGlow(draw, knobCenter, knob);
+            knob *= HoverLook.Grow;
+        }
+        DrawPicture(slider.KnobPicture, knobCenter, knob, 0, Color.White);
     }
 
     /// <summary>Draws a picture centred on a view point, rotated anticlockwise by degrees.</summary>

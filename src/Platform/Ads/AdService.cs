@@ -50,7 +50,13 @@ public sealed class AdService
     /// <summary>The player's touch on the covering ad: only its close control does anything.</summary>
     public void Touch(Vector2 viewPoint)
     {
-        if (Showing is { CanClose: true } && AdShowing.HitsClose(viewPoint)) Close();
+        if (AdShowing.HitsClose(viewPoint)) PressClose();
+    }
+
+    /// <summary>What pressing the close control does, by key or pad: closes the ad once the control is offered.</summary>
+    public void PressClose()
+    {
+        if (Showing is { CanClose: true }) Close();
     }
 
     /// <summary>Takes the ad off the screen, as its close control does. A video closed early earns nothing.</summary>

@@ -10,7 +10,7 @@ public readonly record struct Touch(int Id, TouchPhase Phase, Vector2 Position);
 /// <summary>A contact as a host reports it: a pointer that is down at a position this frame.</summary>
 public readonly record struct PointerContact(int Id, Vector2 Position);
 
-public enum Key { Space, Escape, Enter, F11, Left, Right, Up, Down }
+public enum Key { Space, Escape, Enter, F11, Left, Right, Up, Down, P, Tab, Shift }
 
 public static class KeyNames
 {

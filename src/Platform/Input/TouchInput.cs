@@ -4,7 +4,8 @@ namespace FireRescue.Platform.Input;
 
 /// <summary>
 /// Turns the host's pointer contacts into touches with phases. A touch that began on a shown
-/// control belongs to that control and never appears in the game's touch list.
+/// control belongs to that control and never appears in the game's touch list. Also keeps the keys
+/// and the gamepad of this frame and the last, the steered pointer, and what the player last used.
 /// </summary>
 public sealed class TouchInput
 {
@@ -13,7 +14,13 @@ public sealed class TouchInput
     readonly Dictionary<int, Vector2> lastPositions = new();
     readonly HashSet<int> capturedIds = new();
     readonly List<int> scratchIds = new();
+    readonly List<PointerContact> contacts = new();
     readonly HashSet<Key> keysHeld = new();
+    readonly HashSet<Key> keysHeldBefore = new();
+    PadState pad;
+    PadState padBefore;
+    bool mouseMoved;
+    float lastSteerSeconds = 1f / 60f;
 
     /// <summary>Touches of the game, first touch first; excludes those captured by controls.</summary>
     public int TouchCount => touches.Count;
@@ -22,6 +29,21 @@ public sealed class TouchInput
 
     public bool IsKeyHeld(Key key) => keysHeld.Contains(key);
 
+    /// <summary>The key went down in this frame: held now, not in the frame before.</summary>
+    public bool WasKeyPressed(Key key) => keysHeld.Contains(key) && !keysHeldBefore.Contains(key);
+
+    public PadState Pad => pad;
+
+    /// <summary>The pad's button went down in this frame.</summary>
+    public bool WasPadPressed(PadButton button) => pad.IsHeld(button) && !padBefore.IsHeld(button);
+
+    /// <summary>Where the mouse is over the view this frame, pressed or not; null off the window.</summary>
+    public Vector2? MousePoint { get; private set; }
+
+    public SteeredPointer Pointer { get; } = new();
+
+    public InputDevice LastUsed { get; private set; } = InputDevice.Mouse;
+
     /// <summary>Every touch of this frame, controls' ones included, in the order they began.</summary>
     internal IReadOnlyList<Touch> AllTouches => allTouches;
 
@@ -29,8 +51,19 @@ public sealed class TouchInput
 
     internal void Poll(InputFrame frame)
     {
+        keysHeldBefore.Clear();
+        foreach (var key in keysHeld) keysHeldBefore.Add(key);
         keysHeld.Clear();
         foreach (var key in frame.KeysHeld) keysHeld.Add(key);
+        padBefore = pad;
+        pad = frame.Pad;
+        MousePoint = frame.MousePoint;
+        mouseMoved = frame.MouseMoved;
+
+        contacts.Clear();
+        for (int i = 0; i < frame.Contacts.Count; i++) contacts.Add(frame.Contacts[i]);
+        NoteWhatWasUsed();
+        if (Pointer.IsDown) contacts.Add(new PointerContact(Pointer.ContactId, Pointer.Position));
 
         allTouches.Clear();
         scratchIds.Clear();
@@ -38,20 +71,20 @@ public sealed class TouchInput
         scratchIds.Sort();
         foreach (var id in scratchIds)
         {
-            int index = IndexOf(frame.Contacts, id);
+            int index = IndexOf(contacts, id);
             if (frame.CancelAll)
                 allTouches.Add(new Touch(id, TouchPhase.Cancelled, lastPositions[id]));
             else if (index < 0)
                 allTouches.Add(new Touch(id, TouchPhase.Ended, lastPositions[id]));
             else
             {
-                var position = frame.Contacts[index].Position;
+                var position = contacts[index].Position;
                 var phase = position == lastPositions[id] ? TouchPhase.Stationary : TouchPhase.Moved;
                 allTouches.Add(new Touch(id, phase, position));
             }
         }
         if (!frame.CancelAll)
-            foreach (var contact in frame.Contacts)
+            foreach (var contact in contacts)
                 if (!lastPositions.ContainsKey(contact.Id))
                     allTouches.Add(new Touch(contact.Id, TouchPhase.Began, contact.Position));
 
@@ -59,6 +92,32 @@ public sealed class TouchInput
         foreach (var touch in allTouches)
             if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
                 lastPositions[touch.Id] = touch.Position;
+    }
+
+    void NoteWhatWasUsed()
+    {
+        bool mouse = mouseMoved;
+        foreach (var contact in contacts)
+            if (!lastPositions.ContainsKey(contact.Id)) mouse = true;
+        if (mouse)
+        {
+            LastUsed = InputDevice.Mouse;
+            Pointer.SteeredByStick = false;
+        }
+        foreach (var key in keysHeld)
+            if (key != Key.F11 && !keysHeldBefore.Contains(key)) LastUsed = InputDevice.Keyboard;
+        if ((pad.HeldBits & ~padBefore.HeldBits) != 0 || SteeredPointer.StickLeans(pad.LeftStick)) LastUsed = InputDevice.Pad;
+    }
+
+    /// <summary>
+    /// Moves the steered pointer by this frame's stick or keys and holds it down or lets it go; the
+    /// contact it makes shows from the next frame's touches on.
+    /// </summary>
+    internal void SteerPointer(Vector2 pixelsPerSecond, bool down, float seconds)
+    {
+        lastSteerSeconds = seconds;
+        Pointer.Move(pixelsPerSecond, seconds);
+        Pointer.Hold(down);
     }
 
     /// <summary>Builds the game's list once controls have claimed the touches that began on them.</summary>
@@ -71,9 +130,19 @@ public sealed class TouchInput
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled) capturedIds.Remove(touch.Id);
     }
 
-    /// <summary>While an ad covers the window, every touch belongs to it and none reaches the game.</summary>
+    /// <summary>
+    /// While an ad covers the window, every touch belongs to it and none reaches the game. Escape,
+    /// Enter and the pad's back button press its close control, as a touch on it does.
+    /// </summary>
     internal void GiveTouchesTo(Ads.AdService ads)
     {
+        bool stick = Pointer.SteeredByStick;
+        if (WasKeyPressed(Key.Escape) || WasKeyPressed(Key.Enter) || WasPadPressed(PadButton.East)
+            || (!stick && WasPadPressed(PadButton.South)))
+            ads.PressClose();
+        if (SteeredPointer.StickLeans(pad.LeftStick)) Pointer.SteeredByStick = true;
+        SteerPointer(SteeredPointer.StickVelocity(pad.LeftStick), stick && pad.IsHeld(PadButton.South), lastSteerSeconds);
+
         foreach (var touch in allTouches)
         {
             if (touch.Phase == TouchPhase.Began) ads.Touch(touch.Position);

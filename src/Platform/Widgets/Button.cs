@@ -1,3 +1,4 @@
+using FireRescue.Platform.Input;
 using FireRescue.Platform.Objects;
 
 namespace FireRescue.Platform.Widgets;
@@ -5,7 +6,8 @@ namespace FireRescue.Platform.Widgets;
 /// <summary>
 /// A press that is released over the same button calls every bound operation in order. A button
 /// whose image is switched off is not drawn and takes no press; one that is not interactable takes no
-/// press and looks disabled.
+/// press and looks disabled. Keys and pad buttons of its own press it as well while it can be
+/// pressed, as the focus ring's Enter does.
 /// </summary>
 public sealed class Button : Widget
 {
@@ -14,6 +16,12 @@ public sealed class Button : Widget
 
     /// <summary>Drawn with the disabled look, for a button whose press would do nothing just now; it still takes presses.</summary>
     public bool LooksDisabled { get; set; }
+
+    /// <summary>Keys that press the button while a touch could (Escape on a back button).</summary>
+    public List<Key> Keys { get; } = new();
+
+    /// <summary>Gamepad buttons that press it likewise; the first is the glyph shown on it while a pad is in use.</summary>
+    public List<PadButton> PadButtons { get; } = new();
 
     /// <summary>True while a touch that began on the button is held over it.</summary>
     public bool IsHeld { get; internal set; }

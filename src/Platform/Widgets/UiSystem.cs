@@ -8,14 +8,28 @@ namespace FireRescue.Platform.Widgets;
 /// <summary>
 /// Routes touches to the scene's controls. A touch that begins on a shown control (the topmost,
 /// later in scene order lies on top) belongs to it for its whole life; the rest go to the game.
-/// A picture on a button or slider, or on one of its children, is part of that control.
+/// A picture on a button or slider, or on one of its children, is part of that control. Then the
+/// keys and the gamepad have their turn, and the control under the pointer is marked as hovered.
 /// </summary>
 public sealed class UiSystem
 {
     readonly Scene scene;
     readonly Dictionary<int, Widget> owners = new();
+    Widget? hovered;
 
-    internal UiSystem(Scene scene) => this.scene = scene;
+    internal UiSystem(Scene scene)
+    {
+        this.scene = scene;
+        Keys = new KeysAndPad(scene);
+    }
+
+    public KeysAndPad Keys { get; }
+
+    /// <summary>The control that shows its hover look this frame, if any.</summary>
+    public Widget? Hovered => hovered;
+
+    /// <summary>The control the mouse is over that a click would press, whatever was used last: the hand pointer's cue.</summary>
+    public Widget? UnderMouse { get; private set; }
 
     public Widget? HitTest(Vector2 viewPoint)
     {
@@ -76,5 +90,14 @@ public sealed class UiSystem
             }
         }
         input.PublishGameTouches();
+        Keys.Process(input, scene.Services.Time.RealFrameTime);
+        UnderMouse = input.MousePoint is { } mouse ? Pressable(HitTest(mouse)) : null;
+        var hover = Keys.HoverPoint(input) is { } point ? Pressable(HitTest(point)) : null;
+        if (hover == hovered) return;
+        hovered?.IsHovered = false;
+        hover?.IsHovered = true;
+        hovered = hover;
     }
+
+    static Widget? Pressable(Widget? hit) => hit is Button or Slider ? hit : null;
 }

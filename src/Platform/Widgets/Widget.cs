@@ -14,6 +14,15 @@ public abstract class Widget : Component
     /// <summary>Whether a touch that begins on the control belongs to it.</summary>
     public virtual bool TakesTouches => false;
 
+    /// <summary>
+    /// Where the focus ring goes when it must find a new control (a screen or panel has just been
+    /// shown): to the shown control of the highest rank, the first in scene order among equals.
+    /// </summary>
+    public int FocusRank { get; set; }
+
+    /// <summary>True while the mouse, or the steered pointer, is over this control and it could be pressed.</summary>
+    public bool IsHovered { get; internal set; }
+
     public Vector2 Center => Transform.Position;
 
     public Vector2 ScaledSize => Size * Vector2.Abs(Transform.Scale);

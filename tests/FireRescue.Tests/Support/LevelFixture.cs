@@ -2,6 +2,7 @@ using System.Numerics;
 using FireRescue.Desktop.Autoplay;
 using FireRescue.Game.Level;
 using FireRescue.Platform.Ads;
+using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Store;
@@ -41,6 +42,35 @@ internal sealed class LevelFixture
     public void Touch(Vector2 viewPoint) => Game.Hold(viewPoint);
 
     public void Lift() => Game.Lift();
+
+    /// <summary>The gamepad as the following frames read it.</summary>
+    public PadState Pad
+    {
+        get => Game.Pad;
+        set => Game.Pad = value;
+    }
+
+    /// <summary>Holds or lets go of keys for the frames to come; runs no frame.</summary>
+    public void SetKeysHeld(bool held, params Key[] keys)
+    {
+        foreach (var key in keys) Game.SetKeyHeld(key, held);
+    }
+
+    /// <summary>A key held for one frame and let go in the next.</summary>
+    public void TapKey(Key key)
+    {
+        Game.HoldKey(key);
+        Game.ReleaseKey(key);
+    }
+
+    /// <summary>A finger down on the control's centre for one frame, lifted in the next.</summary>
+    public void Tap(string name)
+    {
+        Touch(Scene.Find(name)!.RequireComponent<FireRescue.Platform.Widgets.Widget>().Center);
+        RunFrames(1);
+        Lift();
+        RunFrames(1);
+    }
 
     public void RunFrames(int count, Action? afterEach = null)
     {

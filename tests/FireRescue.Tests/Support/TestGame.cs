@@ -23,6 +23,7 @@ public sealed class TestGame
     readonly InputFrame input = new();
     readonly SortedDictionary<int, Vector2> pointers = new();
     readonly HashSet<Key> keys = new();
+    Vector2? lastMousePoint;
 
     /// <param name="ads">The ad stand-in to run with, such as one whose loads never fill.</param>
     /// <param name="scenes">Where numbered scenes come from; the scenes built in code (<see cref="Scenes"/>) when null.</param>
@@ -49,6 +50,12 @@ public sealed class TestGame
     public MemoryLog Log { get; }
     public GameTime Time => Services.Time;
     public Scene Scene => Runner.Scene ?? throw new InvalidOperationException("The test game has not started a scene.");
+
+    /// <summary>The gamepad as every following frame reads it.</summary>
+    public PadState Pad { get; set; }
+
+    /// <summary>Where the mouse hovers in every following frame; null off the window.</summary>
+    public Vector2? MousePoint { get; set; }
 
     public TestGame AddScene(int sceneNumber, Func<GameServices, Scene> build)
     {
@@ -84,6 +91,9 @@ public sealed class TestGame
             input.Clear();
             foreach (var (id, position) in pointers) input.Contacts.Add(new PointerContact(id, position));
             foreach (var key in keys) input.KeysHeld.Add(key);
+            input.Pad = Pad;
+            input.MouseMoved = MousePoint != lastMousePoint && MousePoint is not null;
+            input.MousePoint = lastMousePoint = MousePoint;
             Runner.Run(frameTime, input);
         }
     }
@@ -136,6 +146,22 @@ public sealed class TestGame
     public void ReleaseKey(Key key)
     {
         SetKeyHeld(key, false);
+        RunFrames(1);
+    }
+
+    /// <summary>A key held for one frame and let go in the next: two frames.</summary>
+    public void TapKey(Key key)
+    {
+        HoldKey(key);
+        ReleaseKey(key);
+    }
+
+    /// <summary>A pad button held for one frame and let go in the next: two frames.</summary>
+    public void TapPad(PadButton button)
+    {
+        Pad = Pad.With(button) with { Connected = true };
+        RunFrames(1);
+        Pad = Pad.Without(button);
         RunFrames(1);
     }
 

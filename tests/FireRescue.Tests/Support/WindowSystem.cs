@@ -107,6 +107,22 @@ public sealed class WindowSystem
         Run(xdotool, "keyup", key);
     }
 
+    /// <summary>A key held down for a while, without moving the mouse.</summary>
+    public void Hold(string window, string key, TimeSpan hold)
+    {
+        Run(xdotool, "windowfocus", window);
+        Run(xdotool, "keydown", key);
+        Thread.Sleep(hold);
+        Run(xdotool, "keyup", key);
+    }
+
+    /// <summary>A key pressed and let go at once, as a quick tap or a synthetic key arrives: both may come within one frame.</summary>
+    public void Tap(string window, string key)
+    {
+        Run(xdotool, "windowfocus", window);
+        Run(xdotool, "key", "--delay", "0", key);
+    }
+
     /// <summary>A click of the left button at a window pixel (origin top left).</summary>
     public void Click(string window, int x, int y)
     {

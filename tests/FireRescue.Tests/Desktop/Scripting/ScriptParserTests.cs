@@ -26,6 +26,9 @@ public sealed class ScriptParserTests
             assert-text timer   01:30  left  
             screenshot shots/level1.png
             quit
+            pad down South
+            pad stick 0.5 -1
+            pad up start
             """;
 
         var script = ScriptParser.Parse("s.txt", text);
@@ -46,6 +49,9 @@ public sealed class ScriptParserTests
             new AssertTextCommand(14, "assert-text timer   01:30  left", "timer", "01:30  left"),
             new ScreenshotCommand(15, "screenshot shots/level1.png", "shots/level1.png"),
             new QuitCommand(16, "quit"),
+            new PadButtonCommand(17, "pad down South", PadButton.South, true),
+            new PadStickCommand(18, "pad stick 0.5 -1", new Vector2(0.5f, -1)),
+            new PadButtonCommand(19, "pad up start", PadButton.Start, false),
         ], script.Commands);
     }
 
@@ -55,8 +61,10 @@ public sealed class ScriptParserTests
     [InlineData("# aim\nmove 10 ten", "s.txt:2: 'ten' is not a number")]
     [InlineData("wait -1", "s.txt:1: '-1' is not a number of seconds (0 or more)")]
     [InlineData("frames 2.5", "s.txt:1: '2.5' is not a whole number (0 or more)")]
-    [InlineData("key down shift", "s.txt:1: unknown key 'shift' (keys: space, escape, enter, f11, left, right, up, down)")]
-    [InlineData("key down 1", "s.txt:1: unknown key '1' (keys: space, escape, enter, f11, left, right, up, down)")]
+    [InlineData("key down ctrl", "s.txt:1: unknown key 'ctrl' (keys: space, escape, enter, f11, left, right, up, down, p, tab, shift)")]
+    [InlineData("key down 1", "s.txt:1: unknown key '1' (keys: space, escape, enter, f11, left, right, up, down, p, tab, shift)")]
+    [InlineData("pad down a", "s.txt:1: unknown pad button 'a' (buttons: south, east, west, north, start, select, up, down, left, right)")]
+    [InlineData("pad stick 2 0", "s.txt:1: a stick leans -1 to 1 each way, not 2 0")]
     [InlineData("key hold space", "s.txt:1: key needs 'down' or 'up', not 'hold'")]
     [InlineData("release\nquit now", "s.txt:2: quit takes no arguments")]
     [InlineData("assert-text timer", "s.txt:1: assert-text needs an object name and the text: assert-text NAME TEXT")]
