@@ -52,7 +52,7 @@ public sealed class HoverTests
 
         // The pad's stick steers its pointer from the middle onto the right button.
         board.Game.Pad = new PadState(true, new Vector2(1, 0), 0);
-        while (board.Pointer.Position.X < 960) board.Game.RunFrames(1);
+        for (int frame = 0; frame < 300 && board.Pointer.Position.X < 960; frame++) board.Game.RunFrames(1);
         board.Game.Pad = new PadState(true, Vector2.Zero, 0);
         board.Game.RunFrames(1);
         Assert.True(right.IsHovered);

@@ -98,8 +98,13 @@ public sealed class SteeredPointerTests
         // Over the panel: steered onto its resume button (640, 200), the south button presses it on release.
         panel.SetActive(true);
         board.GameTouches.Clear();
-        board.Game.Pad = new PadState(true, new Vector2(-1, -1) / MathF.Sqrt(2), 0);
-        while (Vector2.Distance(board.Pointer.Position, new Vector2(640, 200)) > 20) board.Game.RunFrames(1);
+        var resume = new Vector2(640, 200);
+        for (int frame = 0; frame < 300 && Vector2.Distance(board.Pointer.Position, resume) > 20; frame++)
+        {
+            board.Game.Pad = new PadState(true, Vector2.Normalize(resume - board.Pointer.Position), 0);
+            board.Game.RunFrames(1);
+        }
+        Assert.True(Vector2.Distance(board.Pointer.Position, resume) <= 20, $"the stick left the pointer at {board.Pointer.Position}");
         board.Game.Pad = new PadState(true, Vector2.Zero, 0);
         board.Game.TapPad(PadButton.South);
         board.Game.RunFrames(2);
