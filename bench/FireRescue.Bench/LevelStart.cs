@@ -68,7 +68,7 @@ static class LevelStart
         for (int i = 0; i < steady.Length; i++) steady[i] = Frame();
         var steadyFigures = FrameFigures.Of(steady[SteadyFrom..]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{loading.Count} loading-screen frames (slowest {(loading.Count > 0 ? loading.Max() : 0):F2} ms), level's first frame {first:F2} ms, its steady frames: {steadyFigures}"));
+            $"{loading.Count} loading-screen frames (slowest {(loading.Count > 0 ? loading.Max() : 0):F2} ms), level's first frame {first:F2} ms, its next {SteadyFrom} frames: slowest {steady[..SteadyFrom].Max():F2} ms, its steady frames: {steadyFigures}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first} {steadyFigures.Median}"));
         return 0;
     }
