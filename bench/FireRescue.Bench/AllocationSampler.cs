@@ -1,20 +1,30 @@
 using System.Diagnostics.Tracing;
+using FireRescue.Desktop.Window;
 
 namespace FireRescue.Bench;
 
 /// <summary>
 /// Which types steady play allocates: the runtime's allocation samples (one about every 100 KB) over
-/// the spraying run, counted by type name; with --keys, the run played by the keyboard and a pad.
+/// the spraying run, counted by type name; headless, or drawn in the window; with --keys, the run
+/// played by the keyboard and a pad.
 /// </summary>
 static class AllocationSampler
 {
-    public static int Run(int frames, int level, bool byKeys = false)
+    public static int Run(int frames, int level, bool inWindow, bool byKeys = false)
     {
+        if (inWindow && !GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var play = new SprayingLevel(level, byKeys);
-        for (int i = 0; i < 240; i++) play.Frame();
+        using var window = inWindow ? new GameWindow(BenchGame.Content, play.Services.Log) : null;
+        if (window is not null)
+        {
+            WindowLoads.Prepare(window, play.Services.Loader);
+            play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
+        }
+        void Frame() => play.Frame();
+        for (int i = 0; i < 240; i++) Frame();
         using var listener = new Listener();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) play.Frame();
+        for (int i = 0; i < frames; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{allocated / (double)frames:F1} bytes a frame; samples by type:");
         foreach (var (type, count) in listener.Counts.OrderByDescending(p => p.Value))

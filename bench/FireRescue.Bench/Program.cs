@@ -5,12 +5,17 @@ using FireRescue.Bench;
 // whole-run [FRAMES] [LEVEL] [--headless]: the heaviest moment, headless and in the window, against bare drawing.
 // start-up [ROUNDS]: process start to the first drawn frame, menu against a bare window.
 // scene-loads: the load time of every listed scene.
-// allocations [FRAMES] [LEVEL] [--keys]: what steady play allocates, by type (--keys: sprayed by keyboard and pad).
+// allocations [FRAMES] [LEVEL] [--window] [--keys]: what steady play allocates, by type, headless or drawn
+// in the window (--keys: sprayed by keyboard and pad).
 // copy-cost [COPIES] [LEVEL]: bytes one copy of each steady-play template costs.
 // autoplay-speed [ROUNDS]: game seconds against wall seconds of the automatic player, per level and for all 16.
 // window N [SCENE] [--spray]: whole frames of one scene in the window (finger up, or spraying), split where the time goes.
+// level-start [RUNS] [LEVEL]: a level's first frame after the menu against its steady frames, each run a fresh process.
+// memory [ROUNDS] [LEVEL] [--frame FILE]: peak resident memory, menu → level → menu, against the bare replay program.
 // smoothness [LEVEL]: how evenly one drop in free flight is drawn from frame to frame, stepped pose against drawn pose.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
+string? After(string option) => args.SkipWhile(a => a != option).Skip(1).FirstOrDefault();
+
 int Number(int index, int fallback) =>
     args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
 
@@ -21,10 +26,15 @@ return args.FirstOrDefault() switch
     StartUp.MenuChild => StartUp.FirstMenuFrame(),
     StartUp.BareChild => StartUp.FirstBareFrame(),
     "scene-loads" => SceneLoads.Run(),
-    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1), byKeys: args.Contains("--keys")),
+    "allocations" => AllocationSampler.Run(Number(1, 3000), Number(2, 1), inWindow: args.Contains("--window"), byKeys: args.Contains("--keys")),
     "copy-cost" => CopyCost.Run(Number(1, 500), Number(2, 1)),
     "autoplay-speed" => AutoplaySpeed.Run(Number(1, 2)),
     "window" => WindowFrames.Run(Number(1, 600), Number(2, 0), spraying: args.Contains("--spray")),
+    "level-start" => LevelStart.Run(Number(1, 3), Number(2, 1)),
+    LevelStart.Child => LevelStart.RunChild(Number(1, 1)),
+    "memory" => PeakMemory.Run(Number(1, 3), Number(2, 1), After("--frame")),
+    PeakMemory.GameChild => PeakMemory.RunGame(Number(1, 1)),
+    PeakMemory.BareChild => BareReplay.Run(args[1]),
     "smoothness" => Smoothness.Run(Number(1, 1)),
     _ => RunBenchmarks(args),
 };

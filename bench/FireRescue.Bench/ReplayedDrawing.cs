@@ -32,6 +32,13 @@ sealed unsafe class ReplayedDrawing(IReadOnlyList<DrawCommand> recorded)
         {
             case DrawKind.Clear: Raylib.ClearBackground(c.Color); break;
             case DrawKind.Quad: Raylib.DrawTexturePro(c.Texture, c.Source, c.Destination, c.Origin, c.Rotation, c.Color); break;
+            case DrawKind.OpaqueBackdrop:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Destination, c.Origin, c.Rotation, c.Color);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                break;
             case DrawKind.Text:
                 fixed (byte* text = c.Text) Raylib.DrawTextEx(c.Font, (sbyte*)text, c.Destination.Position, c.Size, c.Spacing, c.Color);
                 break;
@@ -55,12 +62,12 @@ sealed unsafe class ReplayedDrawing(IReadOnlyList<DrawCommand> recorded)
         uint lastTexture = uint.MaxValue;
         foreach (var c in frame)
         {
-            uint texture = c.Kind switch { DrawKind.Quad => c.Texture.Id, DrawKind.Text => c.Font.Texture.Id, DrawKind.Clear => lastTexture, _ => 0 };
+            uint texture = c.Kind switch { DrawKind.Quad or DrawKind.OpaqueBackdrop => c.Texture.Id, DrawKind.Text => c.Font.Texture.Id, DrawKind.Clear => lastTexture, _ => 0 };
             if (texture != lastTexture) batches++;
             lastTexture = texture;
             switch (c.Kind)
             {
-                case DrawKind.Quad: quads++; quadPixels += Math.Abs(c.Destination.Width * c.Destination.Height); break;
+                case DrawKind.Quad or DrawKind.OpaqueBackdrop: quads++; quadPixels += Math.Abs(c.Destination.Width * c.Destination.Height); break;
                 case DrawKind.Text: texts++; textLetters += c.Text!.Length - 1; break;
                 case DrawKind.Clear: break;
                 default: shapes++; break;

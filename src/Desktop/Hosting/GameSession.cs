@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
 {
     readonly SaveFolderLock folderLock;
     readonly FileLog fileLog;
+    readonly LogFlushOnExit flushOnExit;
     readonly StopSignals signals;
     bool disposed;
 
@@ -24,6 +25,7 @@ public sealed class GameSession : IDisposable
     {
         this.folderLock = folderLock;
         this.fileLog = fileLog;
+        flushOnExit = new LogFlushOnExit(fileLog);
         Log = log;
         Store = store;
         Notices = notices;
@@ -123,6 +125,7 @@ public sealed class GameSession : IDisposable
         finally
         {
             Log.Flush();
+            flushOnExit.Dispose();
             fileLog.Dispose();
             // Only now may a signal end the process outright: nothing is left to lose.
             signals.Dispose();

@@ -24,15 +24,19 @@ public static class WindowHost
         using var headStart = WindowHeadStart.Begin(settings, run.SceneNumber);
         if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
         phases.Mark("window open");
-        if (!SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened, headStart.Scenes()))
-            return HeadlessHost.Failed;
-        using var session = opened;
+        // The session opens on a worker while the software renderer builds its first pipeline here.
+        var opening = Task.Run(() => SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened, headStart.Scenes()) ? opened : null);
+        GameWindow.PrimeRenderer();
+        if (opening.GetAwaiter().GetResult() is not { } openedSession) return HeadlessHost.Failed;
+        using var session = openedSession;
         phases.Mark("session open");
         // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
-        WindowIcon.Set(settings.ContentRoot, session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices);
+        WindowIcon.Set(headStart.TakeIcon(), session.Log);
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices,
+            headStart.MouseHandlerSetter());
+        SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 
         session.Runner.NominalFrameTime = 1f / 60f;

@@ -32,6 +32,20 @@ public sealed unsafe class DrawCalls
         if (Recording) recorded.Add(new DrawCommand(DrawKind.Clear, default, default, default, default, 0, color));
     }
 
+    /// <summary>
+    /// An opaque backdrop (<see cref="Backdrop"/>), with blending off: the software renderer then writes
+    /// its pixels without reading what lies below. The batch so far is drawn first, as blending is state.
+    /// </summary>
+    public void OpaqueBackdrop(Texture2D texture, Rectangle source, Rectangle destination, Color tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (Recording) recorded.Add(new DrawCommand(DrawKind.OpaqueBackdrop, texture, source, destination, default, 0, tint));
+    }
+
     public void Quad(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, destination, origin, rotation, tint);

@@ -4,11 +4,11 @@ using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
 
-public enum DrawKind { Clear, Quad, Text, Rectangle, RoundedRectangle, Circle, CircleLines }
+public enum DrawKind { Clear, Quad, OpaqueBackdrop, Text, Rectangle, RoundedRectangle, Circle, CircleLines }
 
 /// <summary>
 /// One recorded draw call with the arguments it was issued with, so a frame can be replayed by plain
-/// Raylib calls. A quad keeps texture, source, destination, origin, rotation and tint; text keeps the
+/// Raylib calls. A quad (and an opaque backdrop, drawn without blending) keeps texture, source, destination, origin, rotation and tint; text keeps the
 /// font, its zero-ended UTF-8 bytes, position (in <see cref="Destination"/>), size and spacing.
 /// </summary>
 [StructLayout(LayoutKind.Auto)]

@@ -1,6 +1,7 @@
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loading;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Notices;
@@ -38,28 +39,31 @@ public sealed class GameWindow : IDisposable
     readonly MouseMotion mouseMotion = new();
     readonly DrawCalls draw = new();
     readonly WindowPlacement placement;
+    ISceneSource? scenes;
+    Scene? rehearsal, rehearsed;
     bool f11WasDown;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
     public GameWindow(string contentRoot, IGameLog log)
-        : this(log, PicturePages.Compose(PicturesFolder(contentRoot)), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
+        : this(log, new PageDecoding(PicturePages.Plan(PicturesFolder(contentRoot))), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
 
-    /// <summary>Takes over the window with pictures and font already made on the CPU, usually while the window opened.</summary>
-    /// <param name="notices">Shown as a banner over everything else, when given.</param>
+    /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
-    public GameWindow(IGameLog log, PicturePages composedPictures, FontGlyphs glyphs, WindowPlacement? placement = null,
-        PlayerNotices? notices = null)
+    /// <param name="notices">Shown as a banner over everything else, when given.</param>
+    /// <param name="mouseHandlerSetter">Looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>); looked up now when null.</param>
+    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+        PlayerNotices? notices = null, IntPtr? mouseHandlerSetter = null)
     {
         this.placement = placement ?? new WindowPlacement();
-        pictures = new PictureAtlas(composedPictures, log);
+        this.pictures = new PictureAtlas(pictures, log);
         text = new TextRenderer(glyphs, log);
-        renderer = new SceneRenderer(pictures, text, draw);
-        var widgets = new WidgetPainter(pictures, text, draw);
+        renderer = new SceneRenderer(this.pictures, text, draw);
+        var widgets = new WidgetPainter(this.pictures, text, draw);
         adOverlay = new AdOverlayPainter(widgets, text, draw);
         focus = new FocusPainter(widgets, draw);
         noticeBanner = new NoticeBannerPainter(widgets, text, draw);
         this.notices = notices;
-        pointers = new PointerReader();
+        pointers = mouseHandlerSetter is { } setter ? new PointerReader(setter) : new PointerReader();
         if (!pointers.SeesEveryPress) log.Write("Mouse presses are read from the button's state only: a very quick click may be missed.");
     }
 
@@ -87,7 +91,19 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
+        // Only now: the graphics driver's start-up makes many large blocks of its own and is slower when each is the system's.
+        LargeBlocks.ReturnWhenFreed();
         return true;
+    }
+
+    /// <summary>
+    /// Draws one clear pixel, unseen: a software renderer builds its drawing pipeline on the first draw
+    /// of the process, some milliseconds that can then pass while other work goes on beside it.
+    /// </summary>
+    public static void PrimeRenderer()
+    {
+        Raylib.DrawRectangle(0, 0, 1, 1, new Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
     }
 
     public static string NoWindow(string reason) =>
@@ -118,6 +134,21 @@ public sealed class GameWindow : IDisposable
         f11WasDown = f11;
     }
 
+    /// <summary>From now on, a scene that takes over without a loading screen, such as the first, has the rest of its pages decoded once it is on screen.</summary>
+    public void FollowScenesOf(ISceneSource source) => scenes = source;
+
+    /// <summary>
+    /// Draws this scene once in the next frame, under that frame's picture that covers the whole view
+    /// (a loading screen's), so it is never seen; without such a picture it is not drawn at all.
+    /// </summary>
+    public void Rehearse(Scene scene) => rehearsal = scene;
+
+    /// <summary>Whether the frame after <see cref="Rehearse"/> has come and gone.</summary>
+    public bool HasRehearsed(Scene scene) => rehearsed == scene;
+
+    /// <summary>The pictures drawn from; the bench reads it.</summary>
+    public PictureAtlas Pictures => pictures;
+
     /// <summary>The view's draw calls; switch on their recording to keep one frame's list.</summary>
     public DrawCalls DrawCalls => draw;
 
@@ -129,9 +160,18 @@ public sealed class GameWindow : IDisposable
     /// <param name="stepFraction">How far the frame stands past the last fixed step (see <see cref="SceneRenderer"/>).</param>
     public void Present(Scene scene, AdService ads, float stepFraction)
     {
+        bool sceneChanged = scene != lastScene;
+        pictures.BeginFrame(sceneChanged);
         lastScene = scene;
         lastAds = ads;
         lastStepFraction = stepFraction;
+        PresentView(scene, ads, stepFraction);
+        // A scene that came without a loading screen, such as the first, has its other pages decoded once it is on screen.
+        if (sceneChanged && scenes is not null) pictures.DecodeAhead(scenes.PicturesOf(scene.Number));
+    }
+
+    void PresentView(Scene scene, AdService ads, float stepFraction)
+    {
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
@@ -152,7 +192,8 @@ public sealed class GameWindow : IDisposable
 
     void DrawView(Scene scene, AdService ads, float stepFraction)
     {
-        renderer.Draw(scene, stepFraction);
+        renderer.Draw(scene, stepFraction, hiddenBelow: rehearsal);
+        if (rehearsal is not null) (rehearsed, rehearsal) = (rehearsal, null);
         if (ads.Showing is { } showing) adOverlay.Draw(showing);
         focus.Draw(scene, ads, Raylib.GetTime());
         cursor.Follow(scene, ads);

@@ -36,15 +36,23 @@ sealed unsafe class MousePresses : IDisposable
     }
 
     /// <summary>Starts noting presses on the open window, or null where that cannot be done.</summary>
-    public static MousePresses? Create()
+    public static MousePresses? Create() => Create(FindHandlerSetter());
+
+    /// <param name="handlerSetter">What <see cref="FindHandlerSetter"/> found, perhaps on another thread while the window opened.</param>
+    public static MousePresses? Create(IntPtr handlerSetter)
     {
         var window = (IntPtr)Raylib.GetWindowHandle();
-        if (window == IntPtr.Zero || !NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library))
-            return null;
-        // The window library that Raylib carries inside itself: its setter of the mouse-button handler.
-        var setter = LibrarySymbols.FindHidden(library, "InitWindow", "glfwSetMouseButtonCallback");
-        return setter == IntPtr.Zero ? null : new MousePresses(window, setter);
+        return window == IntPtr.Zero || handlerSetter == IntPtr.Zero ? null : new MousePresses(window, handlerSetter);
     }
+
+    /// <summary>
+    /// The setter of the mouse-button handler in the window library that Raylib carries inside itself;
+    /// zero where it cannot be found. Needs no window, so it can be looked up while the window opens.
+    /// </summary>
+    public static IntPtr FindHandlerSetter() =>
+        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
+            ? LibrarySymbols.FindHidden(library, "InitWindow", "glfwSetMouseButtonCallback")
+            : IntPtr.Zero;
 
     /// <summary>Takes the oldest press not yet taken: where the pointer was, in window pixels.</summary>
     public bool TryTake(out Vector2 windowPoint) => presses.TryDequeue(out windowPoint);

@@ -22,6 +22,9 @@ public sealed class PointerReader : IDisposable
     /// <summary>Call with the window open: from then on it notes every mouse press the window receives.</summary>
     public PointerReader() => presses = MousePresses.Create();
 
+    /// <param name="handlerSetter">The window library's handler setter, looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>).</param>
+    public PointerReader(IntPtr handlerSetter) => presses = MousePresses.Create(handlerSetter);
+
     /// <summary>False where the window's presses cannot be noted one by one; quick clicks may then be lost.</summary>
     public bool SeesEveryPress => presses is not null;
 

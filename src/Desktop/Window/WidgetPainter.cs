@@ -21,6 +21,23 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
         }
     }
 
+    /// <summary>
+    /// Whether a control is an image that hides the whole view, such as a screen's backdrop, with the
+    /// part of its picture that shows; see <see cref="Backdrop"/>.
+    /// </summary>
+    public bool TryCover(Widget widget, out AtlasRegion region, out Rectangle visible, out Color tint)
+    {
+        (region, visible, tint) = (default, default, default);
+        if (widget is not UiImage { Enabled: true } image || image.Picture.Length == 0) return false;
+        var size = image.ScaledSize;
+        var box = new Rectangle(ToWindow(image.Center) - size / 2, size);
+        // A button's image changes its look while held or switched off.
+        if (!Backdrop.Fills(box) || image.SceneObject.GetComponent<Button>() is not null) return false;
+        region = pictures.Find(image.Picture);
+        tint = ToColor(image.Tint);
+        return Backdrop.TryCut(region, box, image.Transform.Rotation, tint, out visible, out _);
+    }
+
     void DrawImage(UiImage image)
     {
         if (!image.Enabled) return;
@@ -54,7 +71,18 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
                 size *= HoverLook.Grow;
             }
         }
+        if (button is null && TryDrawBackdrop(picture, image.Center, size, image.Transform.Rotation, tint)) return;
         DrawPicture(picture, image.Center, size, image.Transform.Rotation, tint);
+    }
+
+    bool TryDrawBackdrop(string picture, Vector2 viewCenter, Vector2 size, float rotation, Color tint)
+    {
+        var box = new Rectangle(ToWindow(viewCenter) - size / 2, size);
+        if (box.X > 0 || box.X + box.Width < Camera.ViewWidth) return false;
+        var region = pictures.Find(picture);
+        if (!Backdrop.TryCut(region, box, rotation, tint, out var visible, out var where)) return false;
+        draw.OpaqueBackdrop(region.Texture, visible, where, tint);
+        return true;
     }
 
     void DrawLabel(TextLabel label)

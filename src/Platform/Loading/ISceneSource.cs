@@ -12,6 +12,9 @@ public interface ISceneSource
     /// touch nothing but the new scene. Throws <see cref="SceneLoadException"/> for a broken scene.
     /// </summary>
     Scene Build(int sceneNumber, GameServices services);
+
+    /// <summary>The pictures a scene's last build named, so a host can get them ready; empty when the source cannot tell.</summary>
+    IReadOnlyCollection<string> PicturesOf(int sceneNumber) => [];
 }
 
 public sealed class SceneLoadException(string message) : Exception(message);

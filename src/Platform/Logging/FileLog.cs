@@ -3,40 +3,48 @@ using System.Text;
 namespace FireRescue.Platform.Logging;
 
 /// <summary>
-/// The log file: lines are gathered in memory and written out at <see cref="Flush"/>, once a frame.
-/// A file that would pass the size cap is rotated (name → name.1 → name.2 → name.3, the oldest
-/// dropped) at a line boundary. If the file cannot be written the game goes on: one message goes to
-/// standard error and later lines are dropped.
+/// The log file: lines are gathered in memory and reach the file at most once a second, at
+/// <see cref="Flush"/> (the end of the game, a crash, a stop signal) and when the log is disposed.
+/// Writing a line never waits for the disk. A file that would pass the size cap is rotated
+/// (name → name.1 → name.2 → name.3, the oldest dropped) at a line boundary. If the file cannot be
+/// written the game goes on: one message goes to standard error and later lines are dropped.
 /// </summary>
 public sealed class FileLog : IGameLog, IDisposable
 {
     public const long DefaultSizeCap = 1024 * 1024;
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromSeconds(1);
     const int KeptOldFiles = 3;
 
+    // The lines in memory; held only to add a line or to swap the two buffers.
     readonly object gate = new();
+    // One write to the file at a time, in the order the lines came.
+    readonly object writing = new();
     readonly string path;
     readonly long sizeCap;
     readonly TextWriter errorOutput;
+    readonly ITimer timer;
     byte[] buffer = new byte[16 * 1024];
+    byte[] spare = new byte[16 * 1024];
     int buffered;
     FileStream? stream;
     long size;
-    bool dropping;
+    volatile bool dropping;
 
-    FileLog(string path, long sizeCap, TextWriter errorOutput)
+    FileLog(string path, long sizeCap, TextWriter errorOutput, TimeProvider clock)
     {
         this.path = path;
         this.sizeCap = sizeCap;
         this.errorOutput = errorOutput;
+        timer = clock.CreateTimer(_ => Flush(), null, WriteInterval, WriteInterval);
     }
 
     /// <summary>Opens <paramref name="fileName"/> in <paramref name="folder"/> for appending, making the folder if needed.</summary>
     public static FileLog Open(string folder, string fileName = "firerescue.log") =>
         Open(folder, fileName, DefaultSizeCap, Console.Error);
 
-    internal static FileLog Open(string folder, string fileName, long sizeCap, TextWriter errorOutput)
+    internal static FileLog Open(string folder, string fileName, long sizeCap, TextWriter errorOutput, TimeProvider? clock = null)
     {
-        var log = new FileLog(Path.Combine(folder, fileName), sizeCap, errorOutput);
+        var log = new FileLog(Path.Combine(folder, fileName), sizeCap, errorOutput, clock ?? TimeProvider.System);
         try
         {
             Directory.CreateDirectory(folder);
@@ -62,32 +70,39 @@ public sealed class FileLog : IGameLog, IDisposable
         }
     }
 
+    /// <summary>Every line written so far reaches the file now. Safe from any thread, a signal's or a crash's included.</summary>
     public void Flush()
     {
-        lock (gate)
+        lock (writing)
         {
-            if (!dropping && buffered > 0) WriteBuffered();
-            buffered = 0;
+            byte[] full;
+            int count;
+            lock (gate)
+            {
+                (full, count) = (buffer, buffered);
+                (buffer, spare, buffered) = (spare, full, 0);
+            }
+            if (!dropping && count > 0) WriteOut(full.AsSpan(0, count));
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        timer.Dispose();
+        Flush();
+        lock (writing)
         {
-            if (!dropping && buffered > 0) WriteBuffered();
-            buffered = 0;
             stream?.Dispose();
             stream = null;
             dropping = true;
         }
     }
 
-    void WriteBuffered()
+    void WriteOut(ReadOnlySpan<byte> lines)
     {
         try
         {
-            var rest = buffer.AsSpan(0, buffered);
+            var rest = lines;
             while (rest.Length > 0)
             {
                 int take = WholeLinesWithin(rest, (int)Math.Clamp(sizeCap - size, 0, int.MaxValue));

@@ -5,6 +5,6 @@ public interface IGameLog
 {
     void Write(string line);
 
-    /// <summary>Pushes buffered lines out; the loop calls it once per frame.</summary>
+    /// <summary>Pushes buffered lines out now: at the end of the game, on a crash or a stop signal.</summary>
     void Flush();
 }

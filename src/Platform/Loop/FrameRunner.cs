@@ -44,10 +44,9 @@ public sealed class FrameRunner
     public void Run(float realSeconds, InputFrame input)
     {
         RunFrame(realSeconds, input);
-        // 6. Drawing, then the frame's writes reach the save file.
+        // 6. Drawing, then the frame's writes reach the save file (the log writes out on its own).
         if (Presenter is { } presenter) presenter.Present(Scene!, StepFraction);
         Services.Store.Commit();
-        Services.Log.Flush();
     }
 
     /// <summary>Steps 1 to 5: everything of a frame the game itself does.</summary>

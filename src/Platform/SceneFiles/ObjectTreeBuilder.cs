@@ -20,6 +20,9 @@ sealed class ObjectTreeBuilder
     int scopesInUse;
     int objectsMade;
 
+    /// <summary>The template files that fields of the objects built so far refer to.</summary>
+    public HashSet<string> TemplatesNamed { get; } = new(StringComparer.Ordinal);
+
     public ObjectTreeBuilder(SceneFileSource source, HashSet<string> templatesBeingChecked)
     {
         this.source = source;
@@ -46,6 +49,7 @@ sealed class ObjectTreeBuilder
     public void Reset()
     {
         instanceChain.Clear();
+        TemplatesNamed.Clear();
         objectsMade = 0;
         fields.Clear();
         made.Clear();
@@ -161,7 +165,11 @@ sealed class ObjectTreeBuilder
         }
     }
 
-    internal Template TemplateAt(string path) => source.TemplateFor(path, templatesBeingChecked);
+    internal Template TemplateAt(string path)
+    {
+        TemplatesNamed.Add(path);
+        return source.TemplateFor(path, templatesBeingChecked);
+    }
 
     readonly record struct PendingField(Component Component, FieldValue Field, IdScope Scope, string Label);
 }

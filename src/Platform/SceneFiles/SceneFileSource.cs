@@ -21,6 +21,9 @@ public sealed class SceneFileSource : ISceneSource
     readonly ConcurrentDictionary<string, Template> checkedTemplates = new(StringComparer.Ordinal);
     // Plain values (numbers, flags, vectors, colours, texts) read once per authored field; every copy gets the same value.
     readonly ConcurrentDictionary<FieldValue, object?> plainValues = new(ReferenceEqualityComparer.Instance);
+    // What each checked template's objects draw, and the templates its fields name in turn.
+    readonly ConcurrentDictionary<string, (string[] Pictures, string[] Templates)> templatePictures = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<int, IReadOnlyCollection<string>> scenePictures = new();
     volatile SceneList? list;
 
     public SceneFileSource(string contentRoot, ComponentCatalog catalog)
@@ -64,7 +67,9 @@ public sealed class SceneFileSource : ISceneSource
         if (Files.Problem(path) is { } problem) throw LoadErrors.At(ListPath, null, $"scenes.{sceneNumber}", $"scene {sceneNumber} is {path}, which {problem}");
 
         var model = SceneModel(path);
-        var roots = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal)).BuildScene(model);
+        var builder = new ObjectTreeBuilder(this, new HashSet<string>(StringComparer.Ordinal));
+        var roots = builder.BuildScene(model);
+        scenePictures[sceneNumber] = PicturesOf(roots, builder.TemplatesNamed);
 
         var scene = new Scene(Path.GetFileNameWithoutExtension(path), services) { Number = sceneNumber };
         if (model.Camera?.Center is { } center) scene.Camera.Center = center;
@@ -81,6 +86,28 @@ public sealed class SceneFileSource : ISceneSource
             }
         }
         return scene;
+    }
+
+    /// <summary>
+    /// Every picture the scene's objects name, and the objects of every template it can copy, as its
+    /// last build found them; empty before its first build.
+    /// </summary>
+    public IReadOnlyCollection<string> PicturesOf(int sceneNumber) =>
+        scenePictures.TryGetValue(sceneNumber, out var pictures) ? pictures : [];
+
+    IReadOnlyCollection<string> PicturesOf(List<SceneObject> roots, IEnumerable<string> templates)
+    {
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in roots) PictureNames.AddFrom(root, pictures);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var toVisit = new Stack<string>(templates);
+        while (toVisit.TryPop(out var template))
+        {
+            if (!seen.Add(template) || !templatePictures.TryGetValue(template, out var named)) continue;
+            pictures.UnionWith(named.Pictures);
+            foreach (var further in named.Templates) toVisit.Push(further);
+        }
+        return pictures;
     }
 
     /// <summary>A fresh copy of a template file's objects, not yet in any scene.</summary>
@@ -126,7 +153,11 @@ public sealed class SceneFileSource : ISceneSource
         beingChecked.Add(path);
         try
         {
-            new ObjectTreeBuilder(this, beingChecked).BuildTemplate(TemplateModel(path));
+            var builder = new ObjectTreeBuilder(this, beingChecked);
+            var root = builder.BuildTemplate(TemplateModel(path));
+            var pictures = new HashSet<string>(StringComparer.Ordinal);
+            PictureNames.AddFrom(root, pictures);
+            templatePictures.TryAdd(path, (pictures.ToArray(), builder.TemplatesNamed.ToArray()));
         }
         finally
         {

@@ -17,8 +17,18 @@ public class WindowHeadStartTests
         using var pictures = headStart.TakePictures();
         using var glyphs = headStart.TakeGlyphs();
 
-        Assert.True(pictures.TryFind("menu/sky_street", out _));
+        Assert.True(pictures.Pages.TryFind("menu/sky_street", out var menuSky));
+        Assert.True(pictures.Pages.TryFind("town/sky", out var levelSky));
         Assert.True(glyphs.IsLoaded);
+        // The menu's pages are decoding, or decoded, for its first frame; a level's are left for its loading screen.
+        var finished = new List<int>();
+        SpinWait.SpinUntil(() =>
+        {
+            pictures.Finished(finished);
+            return finished.Contains(menuSky.Page);
+        }, TimeSpan.FromSeconds(30));
+        Assert.Contains(menuSky.Page, finished);
+        Assert.DoesNotContain(levelSky.Page, finished);
         Assert.False(Directory.Exists(settings.SaveFolder), "the head start touched the save folder");
 
         // The menu was read and checked while the window opened: what its file says now is not read again.

@@ -19,12 +19,12 @@ public sealed class PictureFileKindTests
         string pipe = Path.Combine(pictures, "menu", "pipe.png");
         Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
 
-        var compose = Task.Run(() => PicturePages.Compose(pictures));
+        var compose = Task.Run(() => PicturePages.Plan(pictures));
         bool finished = await Task.WhenAny(compose, Task.Delay(TimeSpan.FromSeconds(20))) == compose;
         if (!finished && Syscall.open(pipe, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
         Assert.True(finished, "composing the pictures waited on a pipe for good");
 
-        using var pages = await compose;
+        var pages = await compose;
         Assert.Equal(["menu/alias", "menu/button"], pages.PictureIds.Order(StringComparer.Ordinal));
         Assert.Contains(pages.Problems, line => line.Contains("pipe.png is a pipe, not a regular file", StringComparison.Ordinal));
         Assert.Contains(pages.Problems, line => line.Contains("out.png leads outside the content folder through a link", StringComparison.Ordinal));
