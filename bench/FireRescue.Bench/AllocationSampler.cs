@@ -14,12 +14,7 @@ static class AllocationSampler
     {
         if (inWindow && !GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var play = new SprayingLevel(level, byKeys);
-        using var window = inWindow ? new GameWindow(BenchGame.Content, play.Services.Log) : null;
-        if (window is not null)
-        {
-            WindowLoads.Prepare(window, play.Services.Loader);
-            play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
-        }
+        using var window = inWindow ? WindowLoads.Show(play.Runner, play.Services) : null;
         void Frame() => play.Frame();
         for (int i = 0; i < 240; i++) Frame();
         using var listener = new Listener();

@@ -41,9 +41,7 @@ static class LevelStart
     {
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var loop = BenchGame.Start(0, out var services);
-        using var window = new GameWindow(BenchGame.Content, services.Log);
-        WindowLoads.Prepare(window, services.Loader);
-        loop.Presenter = new WindowDrawing(window, services.Ads);
+        using var window = WindowLoads.Show(loop, services);
         var input = new InputFrame();
         double Frame()
         {

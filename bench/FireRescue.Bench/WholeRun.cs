@@ -28,10 +28,8 @@ static class WholeRun
         if (!inWindow) return 0;
         if (!GameWindow.TryOpenWindow(Console.Error, capFrameRate: false)) return 1;
         var play = new SprayingLevel(level);
-        using var window = new GameWindow(BenchGame.Content, play.Services.Log);
         // The level's other pictures then upload in the warm-up, as in the game after its loading screen.
-        WindowLoads.Prepare(window, play.Services.Loader);
-        play.Runner.Presenter = new WindowDrawing(window, play.Services.Ads);
+        using var window = WindowLoads.Show(play.Runner, play.Services);
         WindowAgainstBaselines(frames, play, window);
         return 0;
     }
