@@ -36,7 +36,9 @@ static class WindowFrames
         using var pictures = new PictureAtlas(GameWindow.PicturesFolder(BenchGame.Content), services.Log);
         using var text = new TextRenderer(GameWindow.FontFile(BenchGame.Content), services.Log);
         var draw = new DrawCalls();
-        var drawing = new TimedDrawing(new SceneRenderer(pictures, text, draw));
+        // The scene's pictures upload over the warm-up, one page a frame, as in the game's window.
+        pictures.DecodeAhead(services.Loader.Source.PicturesOf(scene));
+        var drawing = new TimedDrawing(new SceneRenderer(pictures, text, draw), pictures);
         runner.Presenter = drawing;
 
         var split = new FrameSplit(frames);
@@ -70,7 +72,7 @@ static class WindowFrames
     }
 
     /// <summary>Draws each frame as the window does, noting when the drawing began and when its calls were all issued.</summary>
-    sealed class TimedDrawing(SceneRenderer renderer) : IFramePresenter
+    sealed class TimedDrawing(SceneRenderer renderer, PictureAtlas pictures) : IFramePresenter
     {
         public long Started { get; private set; }
         public long Issued { get; private set; }
@@ -78,6 +80,7 @@ static class WindowFrames
         public void Present(Scene scene, float stepFraction)
         {
             Started = Stopwatch.GetTimestamp();
+            pictures.BeginFrame(sceneChanged: false);
             Raylib.BeginDrawing();
             renderer.Draw(scene, stepFraction);
             Issued = Stopwatch.GetTimestamp();
