@@ -20,7 +20,8 @@ sealed class ValueReader(TypeShapes shapes)
     public object? Read(Type type, AuthoredValue value, IReferenceContext context)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner) return value.IsNull ? null : Read(inner, value, context);
-        if (value.IsNull && !type.IsValueType) return null;
+        // Only a reference may be left unset; a null string, list or clip would reach the game as a crash.
+        if (value.IsNull && IsReference(type)) return null;
 
         if (type == typeof(float)) return PlainValues.Float(value);
         if (type == typeof(double)) return PlainValues.Double(value);
@@ -53,6 +54,9 @@ sealed class ValueReader(TypeShapes shapes)
 
         throw new ValueError($"a field of type {TypeNames.Of(type)} cannot be set from a scene file");
     }
+
+    static bool IsReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || type == typeof(Template) || typeof(Component).IsAssignableFrom(type);
 
     /// <summary>A value for one field, kept inside the range the field declares.</summary>
     public object? ReadMember(BindableMember member, AuthoredValue value, IReferenceContext context)

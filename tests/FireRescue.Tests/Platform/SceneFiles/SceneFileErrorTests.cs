@@ -29,6 +29,8 @@ public sealed class SceneFileErrorTests
         { "colour expected", Scene(A(""", "Colour": "red" """)), ["object 'a', field 'Colour': expected a colour"] },
         { "enum member unknown", Scene(A(""", "Side": "Middle" """)), ["object 'a', field 'Side': expected one of Left, Center, Right"] },
         { "layer out of range", Scene(A(""", "Hits": [4, 40]""")), ["object 'a', field 'Hits': expected an array of layer numbers 0 to 31, such as [4, 13], found the number 40"] },
+        { "null string", Scene("""{ "id": "a", "components": [ { "type": "SpriteRenderer", "Picture": null } ] }"""), ["object 'a', field 'Picture': expected a string, found null"] },
+        { "null list", Scene(A(""", "Path": null""")), ["object 'a', field 'Path': expected an array"] },
         { "bad list item", Scene(A(""", "Path": [[0, 0], "up"]""")), ["object 'a', field 'Path': item 2: expected [x, y]"] },
         { "bad field of a list item", Scene(A(""", "Clips": [ { "When": "x", "Fps": 8 } ]""")), ["object 'a', field 'Clips': item 1: FixtureClip has no public field or settable property 'Fps'"] },
         { "reference to nothing", Scene("""{ "id": "a", "components": [ { "type": "FixtureRecorder" }, { "type": "FixtureCannon", "Nozzle": "@nozle", "Target": "@a", "Recorder": "@a" } ] }"""),
