@@ -63,7 +63,11 @@ public sealed class WindowSystem
             if (window is not null) return window;
             Thread.Sleep(100);
         }
-        throw new Xunit.Sdk.XunitException("the game window did not appear");
+        // What the game did instead tells a slow start from a failed one.
+        string state = game.HasExited ? $"the game had ended (exit code {game.WaitForExit(TimeSpan.Zero)})" : "the game was still running";
+        bool drawn = game.Output.Contains(WindowHost.FirstFrameLine);
+        throw new Xunit.Sdk.XunitException(
+            $"the game window did not appear: {state}, {(drawn ? "after" : "before")} its first frame; its errors: {game.Error.Trim()}");
     }
 
     /// <summary>The window's size and place; null while the window system cannot say (the window not there).</summary>
