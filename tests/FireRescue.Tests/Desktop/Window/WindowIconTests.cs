@@ -18,7 +18,8 @@ public sealed class WindowIconTests : IClassFixture<VirtualScreenFixture>
         Skip.If(desktop is null, missing);
         Skip.If(!desktop!.HasXprop, "xprop is not installed (apt-get install x11-utils)");
         using var folder = new TempFolder();
-        string script = folder.File("stay.txt", "frames 2\nwait 2\nquit\n");
+        // Long enough that the window is still there however late a busy test run sees the first frame.
+        string script = folder.File("stay.txt", "frames 2\nwait 6\nquit\n");
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path, "--report-first-frame");
         string window = desktop.GameWindow(game);
 
