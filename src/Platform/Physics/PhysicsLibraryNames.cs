@@ -1,17 +1,17 @@
 // The physics library's types that the physics layer builds on, named in one place: the rest of the
 // layer speaks of bodies, fixtures and shapes without naming the library itself.
-global using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+global using AABB = nkast.Aether.Physics2D.Collision.AABB;
 global using AetherSettings = nkast.Aether.Physics2D.Settings;
+global using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 global using Body = nkast.Aether.Physics2D.Dynamics.Body;
 global using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+global using Category = nkast.Aether.Physics2D.Dynamics.Category;
+global using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 global using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-global using World = nkast.Aether.Physics2D.Dynamics.World;
+global using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 global using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 global using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-global using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-global using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
-global using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 global using Triangulate = nkast.Aether.Physics2D.Common.Decomposition.Triangulate;
 global using TriangulationAlgorithm = nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm;
-global using AABB = nkast.Aether.Physics2D.Collision.AABB;
-global using Category = nkast.Aether.Physics2D.Dynamics.Category;
+global using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+global using World = nkast.Aether.Physics2D.Dynamics.World;
