@@ -40,6 +40,7 @@ public static class WindowHost
         phases.Mark("pictures and font uploaded");
 
         session.Runner.NominalFrameTime = 1f / 60f;
+        session.Runner.StallLimit = GameTime.WindowStallLimit;
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Physics;
 
 namespace FireRescue.Tests.Game.Level;
 
-/// <summary>Level 1 played the same way on displays of different rates.</summary>
+/// <summary>Level 1 played the same way on displays of different rates, and through a stall.</summary>
 public sealed class FrameRateTests
 {
     /// <summary>Where a player holds the finger to water level 1's café fire.</summary>
@@ -53,5 +55,32 @@ public sealed class FrameRateTests
         Assert.InRange((hold.Drops - atSixty.Drops) / 4f, -1f, 1f);
         Assert.InRange(hold.SlowestLaunch, atSixty.SlowestLaunch * 0.99f, atSixty.FastestLaunch * 1.01f);
         Assert.InRange(hold.FastestLaunch, atSixty.SlowestLaunch * 0.99f, atSixty.FastestLaunch * 1.01f);
+    }
+
+    public static TheoryData<float?, float, float> Stalls => new()
+    {
+        // stall limit, the stalled frame's real seconds, the game time both clocks lose to it
+        { GameTime.WindowStallLimit, 5f, 0.16f },
+        { null, 0.3f, 0.3f },
+        { null, 0.1f, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void A_stalled_frame_advances_the_level_clock_and_a_watered_fire_alike(float? limit, float stall, float counted)
+    {
+        var level = new LevelFixture(1);
+        var clock = level.All<ingameuiscript>().Single();
+        level.Touch(OnTheCafe);
+        level.RunFrames(90);
+        var fire = level.All<Extingush>().MinBy(f => f.countdown)!;
+        Assert.True(fire.countdown < 2.8f && fire.ates1.EmissionEnabled, "the jet is not on a burning fire");
+        (float clockBefore, float fireBefore) = (clock.count, fire.countdown);
+
+        level.Game.Runner.StallLimit = limit;
+        level.Game.RunFrames(1, stall);
+
+        Assert.Equal(counted, clockBefore - clock.count, 4);
+        Assert.Equal(counted, fireBefore - fire.countdown, 4);
     }
 }
