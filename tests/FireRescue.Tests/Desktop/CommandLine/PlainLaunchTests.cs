@@ -50,7 +50,7 @@ public sealed class PlainLaunchTests
     [InlineData("--frames -1")]
     [InlineData("--frames 0")]
     [InlineData("--scene 17")]
-    [InlineData("--frame-time 2")]
+    [InlineData("--frame-time 11")]
     [InlineData("--data-dir {script}")]
     [InlineData("--data-dir {empty}")]
     [InlineData("--data-dir --headless")]
