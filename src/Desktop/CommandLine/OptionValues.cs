@@ -25,6 +25,11 @@ static class OptionValues
     /// <summary>The frame times taken, as the help and the refusals say them.</summary>
     public static string FrameTimeRange => string.Create(CultureInfo.InvariantCulture, $"{ShortestFrameSeconds} to {LongestFrameSeconds}");
 
+    /// <summary>The most frames a second --fps may ask for: beyond any display's rate.</summary>
+    public const int MostFramesPerSecond = 1000;
+
+    public static string? Fps(string token, out int fps) => WholeNumber(GameOptionNames.Fps, token, 1, MostFramesPerSecond, out fps);
+
     public static string? Frames(string token, out int frames) => WholeNumber(GameOptionNames.Frames, token, 1, int.MaxValue, out frames);
 
     public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, LastScene, out scene);

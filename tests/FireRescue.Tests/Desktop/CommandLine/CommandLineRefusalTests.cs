@@ -40,6 +40,8 @@ public sealed class CommandLineRefusalTests
     [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '10.5'.", Game + " --frame-time 10.5")]
     [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '1e30'.", Game + " --frame-time 1e30")]
     [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not 'NaN'.", Game + " --frame-time NaN")]
+    [InlineData("--fps needs a whole number from 1 to 1000, not '0'.", Game + " --fps 0")]
+    [InlineData("--fps needs a whole number from 1 to 1000, not '60.5'.", Game + " --fps 60.5")]
     public void Is_refused_in_one_line_with_exit_2_and_nothing_touched(string expected, string commandLine)
     {
         using var folder = new TempFolder();

@@ -43,7 +43,7 @@ public sealed class CommandLineTests
         var run = ProgramRun.Of("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--script", "--log-to-console", "--frame-time", "--content", "--help", "prefs" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--script", "--log-to-console", "--frame-time", "--fps", "--content", "--help", "prefs" })
             Assert.Contains(option, run.Output);
     }
 
