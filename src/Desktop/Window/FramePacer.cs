@@ -26,7 +26,8 @@ public sealed class FramePacer
     readonly int? fpsCap;
     readonly WindowPresence presence = new();
     readonly VsyncWatch vsync = new();
-    readonly WindowMapping? mapping = WindowMapping.Find();
+    WindowMapping? mapping;
+    bool mappingSought;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastMark;
     double lastWake;
@@ -96,6 +97,12 @@ public sealed class FramePacer
 
     bool ReadWindow(double now)
     {
+        // Sought once the first frame is on screen: reading the library's symbols costs a start-up a millisecond or so.
+        if (!mappingSought)
+        {
+            mappingSought = true;
+            mapping = WindowMapping.Find();
+        }
         if (mapping is null) mapped = !Raylib.IsWindowHidden();
         else if (presence.Current != Presence.Shown || now - lastMappingCheck >= MappingCheckSeconds)
         {
