@@ -15,7 +15,7 @@ public class LogOnStopSignalTests
         // Headless, the menu writes two lines a frame as fast as frames run; --log-to-console shows each
         // line on standard output once it is in the log's hands.
         using var game = GameProcess.WithoutDisplay("--headless", "--frames", "100000000", "--log-to-console", "--data-dir", folder.Path);
-        Assert.True(SpinWait.SpinUntil(() => game.Output.Split('\n').Length > 500, TimeSpan.FromSeconds(60)), game.Error);
+        Assert.True(Wait.Until(() => game.Output.Split('\n').Length > 500), game.Error);
 
         var shown = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         using (var kill = Process.Start("kill", ["-" + signal, game.Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
