@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Hosting;
 
 /// <summary>A script's screenshot that cannot be written is said so in one line, and the game plays on to its end.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class ScreenshotFailureWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

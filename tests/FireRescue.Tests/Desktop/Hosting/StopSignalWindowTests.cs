@@ -4,7 +4,7 @@ using FireRescue.Platform.Store;
 namespace FireRescue.Tests.Desktop.Hosting;
 
 /// <summary>The game in its window, asked to stop by the system, ends as its quit button ends it, and leaves its window settings.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class StopSignalWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

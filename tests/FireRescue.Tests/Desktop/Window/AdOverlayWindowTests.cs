@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The advertisement stand-in covers the game as a real one would: nothing of the screen below shows through it.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class AdOverlayWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

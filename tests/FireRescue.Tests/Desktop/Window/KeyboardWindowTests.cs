@@ -5,7 +5,7 @@ namespace FireRescue.Tests.Desktop.Window;
 /// hold at all, as a synthetic key or a very quick finger sends them. The whole way through level 1 by
 /// the keys is played headless (KeyboardPathTests); here each key the game knows is seen to arrive.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class KeyboardWindowTests
 {
     /// <summary>Inside the pause panel, left of its buttons: the panel's cream there, the level's street and sky otherwise.</summary>

@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The real window under an X server: what a player sees, and a click from the window system.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

@@ -3,7 +3,7 @@ using FireRescue.Desktop.Window;
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The window with no audio device to open: the game says so in its own one line, and the sound system says nothing.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class NoAudioDeviceTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

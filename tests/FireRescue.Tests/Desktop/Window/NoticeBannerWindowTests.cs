@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The banner that tells the player about the save, in the real window.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class NoticeBannerWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

@@ -6,7 +6,7 @@ namespace FireRescue.Tests.Desktop.Window;
 /// menu's let go) draw every picture and no placeholder; a picture that cannot be decoded draws the
 /// placeholder, said once in the log.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>Level 1 in the real window: the hint before the first drop, and the window of a fire put out.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class PlayLooksWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;

@@ -4,7 +4,7 @@ namespace FireRescue.Tests.Desktop.Window;
 /// Clicks with no hold at all, as a touchpad tap, a remote desktop or a synthetic click sends them:
 /// the press and the release reach the window together, yet each must work as a click.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class QuickClickWindowTests
 {
     const int Clicks = 8;

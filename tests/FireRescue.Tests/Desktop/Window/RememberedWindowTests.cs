@@ -6,7 +6,7 @@ namespace FireRescue.Tests.Desktop.Window;
 /// The real window on a screen larger than the game, moved, sized and switched to full screen by the
 /// window system's own tools, then started again.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class RememberedWindowTests : IClassFixture<LargeVirtualScreenFixture>
 {
     readonly VirtualScreen screen;

@@ -7,7 +7,7 @@ namespace FireRescue.Tests.Desktop.Window;
 /// The game looks the same at every window size: what the window shows at 1920 × 1080 full screen,
 /// scaled down, matches what it shows at its own 1280 × 720, fires and smoke included.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class SameLookWindowTests(ITestOutputHelper output)
 {
     /// <summary>Where level 1's four fires burn, with the flames and smoke above them, in view pixels (left, bottom, width, height).</summary>

@@ -3,7 +3,7 @@ using FireRescue.Desktop.Window;
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>What the window shows the desktop of the game: its icon, as the window system hands it to task bars and switchers.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class WindowIconTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;
