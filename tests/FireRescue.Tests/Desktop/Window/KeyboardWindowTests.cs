@@ -33,26 +33,26 @@ public sealed class KeyboardWindowTests
         return (game, desktop, window);
     }
 
-    public static TheoryData<string, string> Keys => new()
-    {
-        { "space", "space" }, { "escape", "Escape" }, { "enter", "Return" }, { "enter", "KP_Enter" }, { "f11", "F11" },
-        { "left", "Left" }, { "right", "Right" }, { "up", "Up" }, { "down", "Down" }, { "p", "p" }, { "tab", "Tab" },
-        { "shift", "Shift_L" }, { "shift", "Shift_R" },
-    };
+    /// <summary>Each key the game knows, by its name in scripts and by the window system's names for it.</summary>
+    static readonly (string Key, string WindowSystemKey)[] Keys =
+    [
+        ("space", "space"), ("escape", "Escape"), ("enter", "Return"), ("enter", "KP_Enter"), ("f11", "F11"),
+        ("left", "Left"), ("right", "Right"), ("up", "Up"), ("down", "Down"), ("p", "p"), ("tab", "Tab"),
+        ("shift", "Shift_L"), ("shift", "Shift_R"),
+    ];
 
     [SkippableFact]
     public void Every_key_the_game_knows_reaches_it_held_from_the_window_system_and_lets_go_when_released()
     {
         using var screen = VirtualScreen.Readable(1280, 720);
         using var folder = new TempFolder();
-        var keys = Keys.Select(row => ((string)row[0], (string)row[1])).ToList();
         var script = new ScriptText().Line("frames 2").Say("ready");
-        foreach (var (key, xKey) in keys)
+        foreach (var (key, xKey) in Keys)
             script.Await($"assert-key down {key}").Say($"{xKey} down").Await($"assert-key up {key}").Say($"{xKey} up");
         var (game, desktop, window) = Open(screen, folder, script.Line("quit").ToString(), "--scene", "1");
         using var _ = game;
 
-        foreach (var (key, xKey) in keys)
+        foreach (var (key, xKey) in Keys)
         {
             desktop.Hold(window, xKey, () => game.WaitForLine($"{xKey} down", $"{xKey} held did not reach the game as {key}"));
             game.WaitForLine($"{xKey} up", $"{xKey} let go still held {key} down");
@@ -74,7 +74,8 @@ public sealed class KeyboardWindowTests
         };
         // The game says when it has seen each key: a held one after it stayed down for frames without
         // switching the pause again, then each step once the level is paused or playing as it should be.
-        var script = new ScriptText().Line("frames 2").Say("ready");
+        // It is ready once the level has played, and been drawn, for half a second.
+        var script = new ScriptText().Line("frames 30").Say("ready");
         for (int step = 0; step < steps.Length; step++)
         {
             var (how, key, paused) = steps[step];
