@@ -150,7 +150,15 @@ public sealed class GameProcess : IDisposable
         }
         string state = process.HasExited ? $"the game ended with exit code {process.ExitCode}" : $"the game was still running after {Wait.Deadline}";
         throw new Xunit.Sdk.XunitException(
-            $"{(because is null ? "" : because + ": ")}the game never said '{line}': {state}. Its output: {Output.Trim()} Its errors: {Error.Trim()}");
+            $"{(because is null ? "" : because + ": ")}the game never said '{line}': {state}. {WhatItWrote()}");
+    }
+
+    /// <summary>The end of what the game wrote on each stream, for a failure's message: a game that logs every frame writes megabytes.</summary>
+    string WhatItWrote()
+    {
+        const int Kept = 4000;
+        static string End(string text) => text.Length <= Kept ? text.Trim() : "…" + text[^Kept..].Trim();
+        return $"Its output: {End(Output)} Its errors: {End(Error)}";
     }
 
     /// <summary>SIGTERM, as the system asks a program to end; returns the game's exit code once it has.</summary>
@@ -166,7 +174,7 @@ public sealed class GameProcess : IDisposable
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {timeout}. Output: {Output} Errors: {Error}");
+            throw new TimeoutException($"The game did not end within {timeout}. {WhatItWrote()}");
         }
         ReadToTheEnd();
         return process.ExitCode;
