@@ -22,7 +22,7 @@ public static class HeadlessHost
             return Failed;
         }
         return new HostLoop(session, run).Play(new FixedFrames(run.FrameSeconds),
-            file => output.WriteLine($"screenshot {file}: skipped, the headless host draws nothing"), error);
+            file => output.WriteLine($"screenshot {file}: skipped, the headless host draws nothing"), output, error);
     }
 
     /// <summary>Opens a session with the scene files of the content folder, runs it, and closes it.</summary>

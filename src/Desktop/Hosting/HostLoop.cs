@@ -34,10 +34,15 @@ sealed class HostLoop(GameSession session, HeadlessRun run)
 
     /// <summary>Plays the run's frames on the started scene; returns the run's exit code.</summary>
     /// <param name="takeScreenshot">What the script's screenshot command does in this host.</param>
-    public int Play(IHost host, Action<string> takeScreenshot, TextWriter error)
+    /// <param name="output">Where the script's say command writes, a line at a time, at once.</param>
+    public int Play(IHost host, Action<string> takeScreenshot, TextWriter output, TextWriter error)
     {
         var runner = session.Runner;
-        var player = run.Script is null ? null : new ScriptPlayer(run.Script, takeScreenshot);
+        var player = run.Script is null ? null : new ScriptPlayer(run.Script, takeScreenshot, words =>
+        {
+            output.WriteLine(words);
+            output.Flush();
+        });
         var input = new InputFrame();
         float frameSeconds = runner.NominalFrameTime;
         for (long frame = 0; !host.Closing && (run.Frames is not { } limit || frame < limit); frame++)

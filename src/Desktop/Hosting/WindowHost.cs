@@ -53,7 +53,7 @@ public static class WindowHost
         session.Runner.Presenter = host;
         try
         {
-            return new HostLoop(session, run).Play(host, file => TakeScreenshot(window, file, output, error), error);
+            return new HostLoop(session, run).Play(host, file => TakeScreenshot(window, file, output, error), output, error);
         }
         finally
         {

@@ -37,6 +37,21 @@ public sealed record AssertSceneCommand(int Line, string Text, int SceneNumber) 
 
 public sealed record AssertTextCommand(int Line, string Text, string ObjectName, string Expected) : ScriptCommand(Line, Text);
 
+/// <summary>Whether the game saw the key held in the frame just played, from the keyboard or the script.</summary>
+public sealed record AssertKeyCommand(int Line, string Text, Key Key, bool Down) : ScriptCommand(Line, Text);
+
+/// <summary>Whether the button of that name is held down: a press that began on it, still over it.</summary>
+public sealed record AssertHeldCommand(int Line, string Text, string ObjectName) : ScriptCommand(Line, Text);
+
+/// <summary>
+/// Checks its assertion before every frame until it holds, for at most that many frames, then fails as
+/// the assertion does: the way a script waits for what the player or another program does.
+/// </summary>
+public sealed record WithinCommand(int Line, string Text, int Frames, ScriptCommand Assertion) : ScriptCommand(Line, Text);
+
+/// <summary>Writes its words as one line of standard output, for whoever watches the game; takes no frame.</summary>
+public sealed record SayCommand(int Line, string Text, string Words) : ScriptCommand(Line, Text);
+
 public sealed record ScreenshotCommand(int Line, string Text, string File) : ScriptCommand(Line, Text);
 
 public sealed record QuitCommand(int Line, string Text) : ScriptCommand(Line, Text);

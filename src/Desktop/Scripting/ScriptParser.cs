@@ -12,8 +12,9 @@ namespace FireRescue.Desktop.Scripting;
 /// <code>
 /// wait SECONDS | frames N | press X Y | move X Y | release | tap NAME
 /// key down KEY | key up KEY | pad down BUTTON | pad up BUTTON | pad stick X Y
-/// assert-shown NAME | assert-hidden NAME | assert-scene N
-/// assert-text NAME TEXT... | screenshot FILE | quit
+/// assert-shown NAME | assert-hidden NAME | assert-scene N | assert-text NAME TEXT...
+/// assert-key down KEY | assert-key up KEY | assert-held NAME | within FRAMES ASSERTION
+/// say TEXT... | screenshot FILE | quit
 /// </code>
 /// Points are logical pixels of the 1280 × 720 view, origin bottom left.
 /// </summary>
@@ -92,6 +93,10 @@ public static class ScriptParser
             "assert-hidden" => new AssertShownCommand(number, line, Single(words, "assert-hidden NAME"), false),
             "assert-scene" => new AssertSceneCommand(number, line, Count(Single(words, "assert-scene N"))),
             "assert-text" => ParseAssertText(number, line, words),
+            "assert-key" => ParseAssertKey(number, line, words),
+            "assert-held" => new AssertHeldCommand(number, line, Single(words, "assert-held NAME")),
+            "within" => ParseWithin(number, line, words),
+            "say" => new SayCommand(number, line, words.Length > 1 ? RestAfter(line, 1) : throw new FormatException("usage: say TEXT")),
             "screenshot" => new ScreenshotCommand(number, line, Single(words, "screenshot FILE")),
             "quit" => NoArguments(words, new QuitCommand(number, line)),
             _ => throw new FormatException($"unknown command '{words[0]}'"),
@@ -100,17 +105,55 @@ public static class ScriptParser
 
     static ScriptCommand ParseKey(int number, string line, string[] words)
     {
-        if (words.Length != 3) throw new FormatException("key needs 'down' or 'up' and a key name: key down space");
+        var (key, down) = KeyAndWay(words);
+        return new KeyCommand(number, line, key, down);
+    }
+
+    static ScriptCommand ParseAssertKey(int number, string line, string[] words)
+    {
+        var (key, down) = KeyAndWay(words);
+        return new AssertKeyCommand(number, line, key, down);
+    }
+
+    /// <summary>The 'down' or 'up' and the key name of a key line: key down space, assert-key up escape.</summary>
+    static (Key Key, bool Down) KeyAndWay(string[] words)
+    {
+        string verb = words[0].ToLowerInvariant();
+        if (words.Length != 3) throw new FormatException($"{verb} needs 'down' or 'up' and a key name: {verb} down space");
         bool down = words[1].ToLowerInvariant() switch
         {
             "down" => true,
             "up" => false,
-            _ => throw new FormatException($"key needs 'down' or 'up', not '{words[1]}'"),
+            _ => throw new FormatException($"{verb} needs 'down' or 'up', not '{words[1]}'"),
         };
         // Only names: Enum.TryParse would also take numbers and comma lists.
         string? name = Array.Find(Enum.GetNames<Key>(), n => n.Equals(words[2], StringComparison.OrdinalIgnoreCase))
             ?? throw new FormatException($"unknown key '{words[2]}' (keys: {string.Join(", ", Enum.GetNames<Key>()).ToLowerInvariant()})");
-        return new KeyCommand(number, line, Enum.Parse<Key>(name), down);
+        return (Enum.Parse<Key>(name), down);
+    }
+
+    /// <summary>within FRAMES ASSERTION: the assertion is any assert- line, read as it would be on its own.</summary>
+    static ScriptCommand ParseWithin(int number, string line, string[] words)
+    {
+        const string usage = "usage: within FRAMES ASSERTION, such as within 600 assert-shown LEVEL1";
+        if (words.Length < 3) throw new FormatException(usage);
+        int frames = Count(words[1]);
+        var assertion = ParseLine(number, RestAfter(line, 2));
+        return assertion is AssertShownCommand or AssertSceneCommand or AssertTextCommand or AssertKeyCommand or AssertHeldCommand
+            ? new WithinCommand(number, line, frames, assertion)
+            : throw new FormatException($"within waits for an assertion, not '{words[2]}'");
+    }
+
+    /// <summary>The line after its first <paramref name="skipped"/> words, the spacing inside the rest kept.</summary>
+    static string RestAfter(string line, int skipped)
+    {
+        int at = 0;
+        for (int word = 0; word < skipped; word++)
+        {
+            while (at < line.Length && char.IsWhiteSpace(line[at])) at++;
+            while (at < line.Length && !char.IsWhiteSpace(line[at])) at++;
+        }
+        return line[at..].Trim();
     }
 
     static ScriptCommand ParsePad(int number, string line, string[] words)
@@ -137,9 +180,7 @@ public static class ScriptParser
     static ScriptCommand ParseAssertText(int number, string line, string[] words)
     {
         if (words.Length < 3) throw new FormatException("assert-text needs an object name and the text: assert-text NAME TEXT");
-        // The text is the rest of the line after the name, inner spacing kept.
-        string afterVerb = line[words[0].Length..].TrimStart();
-        return new AssertTextCommand(number, line, words[1], afterVerb[words[1].Length..].Trim());
+        return new AssertTextCommand(number, line, words[1], RestAfter(line, 2));
     }
 
     static string StripComment(string line)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;
-using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Desktop.Scripting;
 
@@ -10,13 +9,15 @@ public enum ScriptState { Playing, Finished, Quit, Failed }
 /// <summary>
 /// Plays a script into the frames of either host. Before each frame the host calls
 /// <see cref="PrepareFrame"/>, which runs the commands that take no frame (asserts, keys,
-/// screenshots) and fills the frame's input; after the frame, <see cref="FrameFinished"/>.
+/// screenshots, words said) and fills the frame's input; after the frame, <see cref="FrameFinished"/>.
 /// The pointer is contact 0 while pressed; it, the held keys and the pad stay as the script left them.
+/// A <c>within</c> line holds the script before each frame until its assertion holds.
 /// </summary>
 public sealed class ScriptPlayer
 {
     readonly Script script;
     readonly Action<string> takeScreenshot;
+    readonly Action<string> say;
     readonly HashSet<Key> keysHeld = new();
     PadState pad;
     int nextCommand;
@@ -25,12 +26,16 @@ public sealed class ScriptPlayer
     bool releaseAfterPress;
     bool pointerDown;
     Vector2 pointer;
+    WithinCommand? awaited;
+    int awaitedFramesLeft;
 
     /// <param name="takeScreenshot">Called with the file a screenshot command names, between frames.</param>
-    public ScriptPlayer(Script script, Action<string> takeScreenshot)
+    /// <param name="say">Called with the words of a say command, between frames.</param>
+    public ScriptPlayer(Script script, Action<string> takeScreenshot, Action<string> say)
     {
         this.script = script;
         this.takeScreenshot = takeScreenshot;
+        this.say = say;
     }
 
     public ScriptState State { get; private set; }
@@ -41,7 +46,7 @@ public sealed class ScriptPlayer
     /// <summary>The failure is a line naming no object of the scene: the script is wrong, not the game.</summary>
     public bool FailedOnUnknownName { get; private set; }
 
-    bool InFrameCommand => framesLeft > 0 || secondsLeft > 0;
+    bool InFrameCommand => framesLeft > 0 || secondsLeft > 0 || awaited is not null;
 
     /// <summary>
     /// Runs commands up to the next one that takes a frame and fills <paramref name="input"/> for that
@@ -50,6 +55,7 @@ public sealed class ScriptPlayer
     /// </summary>
     public bool PrepareFrame(Scene scene, InputFrame input)
     {
+        if (awaited is not null) CheckAwaited(scene);
         while (State == ScriptState.Playing && !InFrameCommand)
         {
             if (nextCommand >= script.Commands.Count)
@@ -69,6 +75,11 @@ public sealed class ScriptPlayer
     /// <summary>Counts a frame of <paramref name="frameSeconds"/> host time against the command in progress.</summary>
     public void FrameFinished(float frameSeconds)
     {
+        if (awaited is not null)
+        {
+            awaitedFramesLeft--;
+            return;
+        }
         if (secondsLeft > 0)
         {
             secondsLeft -= frameSeconds;
@@ -132,16 +143,18 @@ public sealed class ScriptPlayer
             case PadStickCommand stick:
                 pad = pad with { Connected = true, LeftStick = stick.Lean };
                 break;
-            case AssertShownCommand assert:
-                var shown = SceneProbe.Find(scene, assert.ObjectName, out var absent);
-                if (shown is null) FailOnName(command, absent!);
-                else if (shown.ActiveInScene != assert.Shown) Fail(command, SceneProbe.Describe(shown));
+            case var assertion when ScriptAssertions.IsAssertion(assertion):
+                var verdict = ScriptAssertions.Check(assertion, scene);
+                if (verdict.UnknownName) FailOnName(command, verdict.Failure!);
+                else if (!verdict.Held) Fail(command, verdict.Failure!);
                 break;
-            case AssertSceneCommand assert:
-                if (scene.Number != assert.SceneNumber) Fail(command, $"the scene is {scene.Number}");
+            case WithinCommand within:
+                awaited = within;
+                awaitedFramesLeft = within.Frames;
+                CheckAwaited(scene);
                 break;
-            case AssertTextCommand assert:
-                CheckText(assert, scene);
+            case SayCommand words:
+                say(words.Words);
                 break;
             case ScreenshotCommand screenshot:
                 takeScreenshot(screenshot.File);
@@ -154,18 +167,18 @@ public sealed class ScriptPlayer
         }
     }
 
-    void CheckText(AssertTextCommand assert, Scene scene)
+    /// <summary>
+    /// Ends the wait of a within line once its assertion holds, or fails it once its frames are spent
+    /// (at once for a name the scene does not have: no frame can mend the script).
+    /// </summary>
+    void CheckAwaited(Scene scene)
     {
-        var target = SceneProbe.Find(scene, assert.ObjectName, out var missing);
-        if (target is null)
-        {
-            FailOnName(assert, missing!);
-            return;
-        }
-        if (target.GetComponent<TextLabel>() is not { } label)
-            Fail(assert, $"'{assert.ObjectName}' has no text label");
-        else if (label.Text != assert.Expected)
-            Fail(assert, $"'{assert.ObjectName}' says '{label.Text}'");
+        var within = awaited!;
+        var verdict = ScriptAssertions.Check(within.Assertion, scene);
+        if (verdict.UnknownName) FailOnName(within, verdict.Failure!);
+        else if (!verdict.Held && awaitedFramesLeft <= 0) Fail(within, $"{verdict.Failure} after {within.Frames} frames");
+        else if (!verdict.Held) return;
+        awaited = null;
     }
 
     void FailOnName(ScriptCommand command, string reason)

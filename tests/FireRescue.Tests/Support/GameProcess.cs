@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Mono.Unix.Native;
 
 namespace FireRescue.Tests.Support;
 
@@ -8,15 +9,52 @@ public sealed class GameProcess : IDisposable
 {
     readonly Process process;
     readonly StringBuilder output = new();
+    readonly HashSet<string> outputLines = new(StringComparer.Ordinal);
+    readonly Wait.Signal lineWritten = new();
     readonly StringBuilder error = new();
+    readonly Thread[] readers;
 
+    /// <remarks>
+    /// The game's two streams are read on threads of their own, not the shared pool's: a busy test run
+    /// keeps the pool's threads waiting, and a line read late is a line a test waited for in vain.
+    /// </remarks>
     GameProcess(Process process)
     {
         this.process = process;
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        readers =
+        [
+            Read(process.StandardOutput, line =>
+            {
+                lock (output)
+                {
+                    output.AppendLine(line);
+                    outputLines.Add(line);
+                }
+                lineWritten.Raise();
+            }),
+            Read(process.StandardError, line =>
+            {
+                lock (error) error.AppendLine(line);
+            }),
+        ];
+    }
+
+    static Thread Read(StreamReader stream, Action<string> onLine)
+    {
+        var reader = new Thread(() =>
+        {
+            for (string? line = stream.ReadLine(); line is not null; line = stream.ReadLine()) onLine(line);
+        })
+        { IsBackground = true, Name = "game stream reader" };
+        reader.Start();
+        return reader;
+    }
+
+    /// <summary>Once the game has ended: every line it wrote is in, both streams read to their end.</summary>
+    void ReadToTheEnd()
+    {
+        process.WaitForExit();
+        foreach (var reader in readers) reader.Join();
     }
 
     /// <summary>The game on the given X display.</summary>
@@ -92,15 +130,53 @@ public sealed class GameProcess : IDisposable
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    /// <summary>Whether the game has written this line, whole, on its standard output.</summary>
+    public bool Said(string line)
+    {
+        lock (output) return outputLines.Contains(line);
+    }
+
+    /// <summary>
+    /// Waits until the game writes this line on its standard output (a script's say line, as a rule);
+    /// fails, saying <paramref name="because"/> first, when the game ends before or does not get there in time.
+    /// </summary>
+    public void WaitForLine(string line, string? because = null)
+    {
+        if (Wait.Until(() => Said(line) || process.HasExited, lineWritten) && Said(line)) return;
+        if (process.HasExited)
+        {
+            ReadToTheEnd();
+            if (Said(line)) return;
+        }
+        string state = process.HasExited ? $"the game ended with exit code {process.ExitCode}" : $"the game was still running after {Wait.Deadline}";
+        throw new Xunit.Sdk.XunitException(
+            $"{(because is null ? "" : because + ": ")}the game never said '{line}': {state}. {WhatItWrote()}");
+    }
+
+    /// <summary>The end of what the game wrote on each stream, for a failure's message: a game that logs every frame writes megabytes.</summary>
+    string WhatItWrote()
+    {
+        const int Kept = 4000;
+        static string End(string text) => text.Length <= Kept ? text.Trim() : "…" + text[^Kept..].Trim();
+        return $"Its output: {End(Output)} Its errors: {End(Error)}";
+    }
+
+    /// <summary>SIGTERM, as the system asks a program to end; returns the game's exit code once it has.</summary>
+    public int Stop()
+    {
+        Assert.Equal(0, Syscall.kill(Pid, Signum.SIGTERM));
+        return WaitForExit(Wait.Deadline);
+    }
+
     /// <summary>Waits for the game to end by itself; kills it after the timeout and fails.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {timeout}. Output: {Output} Errors: {Error}");
+            throw new TimeoutException($"The game did not end within {timeout}. {WhatItWrote()}");
         }
-        process.WaitForExit();
+        ReadToTheEnd();
         return process.ExitCode;
     }
 
@@ -109,7 +185,7 @@ public sealed class GameProcess : IDisposable
     {
         if (process.HasExited) return;
         process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        ReadToTheEnd();
     }
 
     public void Dispose()

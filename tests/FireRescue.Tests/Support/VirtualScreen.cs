@@ -3,20 +3,26 @@ using System.Diagnostics;
 namespace FireRescue.Tests.Support;
 
 /// <summary>
-/// An X display for the window tests: the one the tests run under, or a private Xvfb started for
-/// them. Where neither exists the window tests are skipped with the reason. A readable screen is
-/// always a private Xvfb that keeps its picture in a file, so a test can see exactly what the window
-/// shows at any moment, after the game's last pass, letterbox and all. A private Xvfb ends with the
-/// test process, however that ends (killed included), wherever setpriv can ask the system for it.
+/// An X display for the window tests: a private Xvfb started for them, so that window tests run side by
+/// side, each with a screen, a pointer and a keyboard focus of its own. Where Xvfb is not installed, the
+/// display the tests run under stands in, taken by one screen at a time; where neither exists the window
+/// tests are skipped with the reason. A readable screen is always a private Xvfb that keeps its picture
+/// in a file, so a test can see exactly what the window shows at any moment, after the game's last pass,
+/// letterbox and all. A private Xvfb ends with the test process, however that ends (killed included),
+/// wherever setpriv can ask the system for it.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+    /// <summary>The display the tests run under, when it must stand in for Xvfb: one screen on it at a time.</summary>
+    static readonly SemaphoreSlim SharedDisplay = new(1, 1);
+
     readonly Process? server;
     readonly string? pictureFolder;
     readonly ManualResetEventSlim releaseStarter = new();
     readonly Thread? starter;
+    bool holdsSharedDisplay;
 
-    /// <param name="width">The size of a private Xvfb's screen; a display already set keeps its own.</param>
+    /// <param name="width">The size of a private Xvfb's screen; a display that stands in for it keeps its own.</param>
     public VirtualScreen(int width = 1280, int height = 720) : this(width, height, readable: false) { }
 
     /// <summary>A private screen of this size whose picture <see cref="Capture"/> reads.</summary>
@@ -24,13 +30,15 @@ public sealed class VirtualScreen : IDisposable
 
     VirtualScreen(int width, int height, bool readable)
     {
+        string? xvfb = FindOnPath("Xvfb");
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current) && !readable)
+        if (xvfb is null && !string.IsNullOrEmpty(current) && !readable)
         {
+            SharedDisplay.Wait();
+            holdsSharedDisplay = true;
             Display = current;
             return;
         }
-        string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
             SkipReason = readable ? "Xvfb is not installed (apt-get install xvfb)" : "no display is set and Xvfb is not installed (apt-get install xvfb)";
@@ -48,8 +56,12 @@ public sealed class VirtualScreen : IDisposable
         var start = ServerStart(xvfb, arguments);
         var candidate = StartOnThreadOfItsOwn(start, out starter);
         candidate.BeginErrorReadLine();
-        var reading = candidate.StandardOutput.ReadLineAsync();
-        if (reading.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(reading.Result, out int number)
+        // Read on a thread of its own: on a busy test run the shared pool may be slow to read for it.
+        string? firstLine = null;
+        var reader = new Thread(() => Volatile.Write(ref firstLine, candidate.StandardOutput.ReadLine() ?? ""))
+        { IsBackground = true, Name = "Xvfb display reader" };
+        reader.Start();
+        if (Wait.Until(() => Volatile.Read(ref firstLine) is not null) && int.TryParse(firstLine, out int number)
             && !candidate.HasExited)
         {
             server = candidate;
@@ -130,6 +142,8 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        if (holdsSharedDisplay) SharedDisplay.Release();
+        holdsSharedDisplay = false;
         if (server is not null)
         {
             try

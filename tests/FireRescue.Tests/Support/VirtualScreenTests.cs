@@ -25,14 +25,12 @@ public sealed class VirtualScreenTests
         try
         {
             var display = shell.StandardOutput.ReadLineAsync();
-            Assert.True(display.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(display.Result, out _), "Xvfb did not start");
+            Assert.True(Wait.Until(() => display.IsCompleted) && int.TryParse(display.Result, out _), "Xvfb did not start");
             serverId = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
             shell.Kill();
 
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (IsRunning(serverId) && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.False(IsRunning(serverId), "Xvfb outlived the process that started it");
+            Assert.True(Wait.Until(() => !IsRunning(serverId)), "Xvfb outlived the process that started it");
         }
         finally
         {
@@ -50,8 +48,11 @@ public sealed class VirtualScreenTests
         using var screen = made!;
         Skip.If(screen.ServerId is null, screen.SkipReason);
 
-        using var server = Process.GetProcessById(screen.ServerId!.Value);
-        Assert.False(server.WaitForExit(TimeSpan.FromSeconds(1)), "Xvfb ended with the thread that made its screen");
+        var desktop = WindowSystem.On(screen, out string? missing);
+        Skip.If(desktop is null, missing);
+        // The thread's end is past, so a server that went with it would not answer.
+        Assert.Equal((320, 180), desktop.ScreenSize);
+        Assert.True(IsRunning(screen.ServerId!.Value), "Xvfb ended with the thread that made its screen");
     }
 
     /// <summary>There and not a zombie: a killed server whose parent is gone may wait a while to be reaped.</summary>

@@ -10,7 +10,6 @@ namespace FireRescue.Tests.Support;
 /// </summary>
 public sealed class WindowSystem
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(8);
     readonly string display;
     readonly string xdotool;
     readonly string? xprop;
@@ -50,25 +49,18 @@ public sealed class WindowSystem
     /// <remarks>Found by its process, since the window of a game that has just ended may not yet be gone.</remarks>
     public string GameWindow(GameProcess game)
     {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (!game.Output.Contains(WindowHost.FirstFrameLine))
-            {
-                Thread.Sleep(50);
-                continue;
-            }
-            string? window = Run(xdotool, "search", "--all", "--pid", $"{game.Pid}", "--name", "^FireRescue$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (window is not null) return window;
-            Thread.Sleep(100);
-        }
+        string? window = null;
+        Wait.Until(() => game.HasExited || game.Said(WindowHost.FirstFrameLine) && (window = WindowOf(game)) is not null);
+        if (window is not null) return window;
         // What the game did instead tells a slow start from a failed one.
         string state = game.HasExited ? $"the game had ended (exit code {game.WaitForExit(TimeSpan.Zero)})" : "the game was still running";
-        bool drawn = game.Output.Contains(WindowHost.FirstFrameLine);
+        bool drawn = game.Said(WindowHost.FirstFrameLine);
         throw new Xunit.Sdk.XunitException(
             $"the game window did not appear: {state}, {(drawn ? "after" : "before")} its first frame; its errors: {game.Error.Trim()}");
     }
+
+    string? WindowOf(GameProcess game) => Run(xdotool, "search", "--all", "--pid", $"{game.Pid}", "--name", "^FireRescue$")
+        .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
 
     /// <summary>The window's size and place; null while the window system cannot say (the window not there).</summary>
     public WindowBox? Box(string window)
@@ -87,13 +79,8 @@ public sealed class WindowSystem
     /// <summary>Waits for the window to take the expected size and place; returns the last one seen.</summary>
     public WindowBox? WaitForBox(string window, WindowBox expected)
     {
-        var deadline = DateTime.UtcNow + Patience;
         var seen = Box(window);
-        while (seen != expected && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(100);
-            seen = Box(window);
-        }
+        Wait.Until(() => (seen = Box(window)) == expected);
         return seen;
     }
 
@@ -101,24 +88,32 @@ public sealed class WindowSystem
 
     public void Move(string window, int x, int y) => Run(xdotool, "windowmove", window, $"{x}", $"{y}");
 
-    /// <summary>Presses a key for a moment, as a finger does: a press and release within one frame is not seen as held.</summary>
-    public void Press(string window, string key)
+    /// <summary>
+    /// A key pressed and held while <paramref name="held"/> runs, then let go: held, as a rule, until the
+    /// game says it has seen the key held for as many frames as the test asks of it.
+    /// </summary>
+    public void Hold(string window, string key, Action held)
     {
-        Run(xdotool, "mousemove", "--window", window, "40", "40");
         Run(xdotool, "windowfocus", window);
         Run(xdotool, "keydown", key);
-        Thread.Sleep(150);
-        Run(xdotool, "keyup", key);
+        try
+        {
+            held();
+        }
+        finally
+        {
+            Run(xdotool, "keyup", key);
+        }
     }
 
-    /// <summary>A key held down for a while, without moving the mouse.</summary>
-    public void Hold(string window, string key, TimeSpan hold)
-    {
-        Run(xdotool, "windowfocus", window);
-        Run(xdotool, "keydown", key);
-        Thread.Sleep(hold);
-        Run(xdotool, "keyup", key);
-    }
+    /// <summary>The game's name of the key that <see cref="Nudge"/> taps: shift alone does nothing on any screen.</summary>
+    public const string NudgeKey = "shift";
+
+    /// <summary>
+    /// Tells a game whose script waits on it (<see cref="ScriptText.AwaitNudge"/>) that the test has done
+    /// its part: a tap of shift. Everything the window system did before reaches the game first.
+    /// </summary>
+    public void Nudge(string window) => Tap(window, "Shift_L");
 
     /// <summary>A key pressed and let go at once, as a quick tap or a synthetic key arrives: both may come within one frame.</summary>
     public void Tap(string window, string key)
@@ -127,13 +122,22 @@ public sealed class WindowSystem
         Run(xdotool, "key", "--delay", "0", key);
     }
 
-    /// <summary>A click of the left button at a window pixel (origin top left).</summary>
-    public void Click(string window, int x, int y)
+    /// <summary>
+    /// The left button pressed at a window pixel (origin top left) and held while <paramref name="held"/>
+    /// runs (until the game says it has seen the press, as a rule), then let go there.
+    /// </summary>
+    public void Click(string window, int x, int y, Action held)
     {
         Run(xdotool, "mousemove", "--window", window, $"{x}", $"{y}");
         Run(xdotool, "mousedown", "1");
-        Thread.Sleep(150);
-        Run(xdotool, "mouseup", "1");
+        try
+        {
+            held();
+        }
+        finally
+        {
+            Run(xdotool, "mouseup", "1");
+        }
     }
 
     /// <summary>A click with no hold at all, as a touchpad tap or a remote desktop sends it: press and release at once.</summary>
@@ -142,6 +146,9 @@ public sealed class WindowSystem
         Run(xdotool, "mousemove", "--window", window, $"{x}", $"{y}");
         Run(xdotool, "click", "1");
     }
+
+    /// <summary>Runs one of xdotool's own window commands (windowminimize, windowmap, windowsize …) on the window.</summary>
+    public void Do(string command, string window, params string[] arguments) => Run(xdotool, [command, window, .. arguments]);
 
     /// <summary>A 32-bit property of the window, as the numbers xprop prints for it.</summary>
     public long[] Numbers(string window, string property)

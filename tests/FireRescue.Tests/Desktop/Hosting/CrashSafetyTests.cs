@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using FireRescue.Game.Menu;
 using FireRescue.Game.Save;
@@ -12,6 +12,7 @@ public sealed class CrashSafetyTests
 {
     const float StartingStars = 1000f;
     const int Kills = 20;
+    const int Steps = 10;
     static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
 
     [Fact]
@@ -20,22 +21,21 @@ public sealed class CrashSafetyTests
         using var folder = new TempFolder();
         string script = folder.File("shopping.txt", ShoppingScript());
 
-        // One whole run, to learn how long the script takes on this machine, and that it ends well.
+        // One whole run, to see that the script ends well.
         string whole = PreparedSave(folder, "whole");
-        var clock = Stopwatch.StartNew();
         using (var game = GameProcess.WithoutDisplay("--headless", "--data-dir", whole, "--script", script))
             Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
-        var runTime = clock.Elapsed;
         var finished = CheckSave(whole);
         Assert.Equal(MenuManager.Prices.Sum(), (int)(StartingStars - finished.Stars));
 
+        // Each game is killed as soon as it says it has reached its step of the shopping, wherever in a frame it then is.
         var outcomes = new List<string>();
         Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, kill =>
         {
             string data = PreparedSave(folder, $"kill{kill}");
             using (var game = GameProcess.WithoutDisplay("--headless", "--data-dir", data, "--script", script))
             {
-                Thread.Sleep(runTime * (kill + 1) / (Kills + 1));
+                game.WaitForLine($"step {kill % Steps}");
                 game.Kill();
             }
             var save = CheckSave(data);
@@ -73,14 +73,18 @@ public sealed class CrashSafetyTests
         return (owned.Count, store.GetFloat(SavedKeys.Star));
     }
 
-    /// <summary>Into the shop, then each rescuer in turn bought, the free one equipped again, and back.</summary>
+    /// <summary>
+    /// Into the shop, then each rescuer in turn bought, the free one equipped again, and back; the game
+    /// says "step N" as it starts each buy and each equip (<see cref="Steps"/> of them).
+    /// </summary>
     static string ShoppingScript()
     {
         var text = new StringBuilder("frames 2\ntap shopButton\n");
         for (int rescuer = 1; rescuer <= 5; rescuer++)
         {
-            text.Append("tap rightButton\nframes 4000\ntap buyButton\nframes 4000\n");
+            text.Append(CultureInfo.InvariantCulture, $"say step {rescuer * 2 - 2}\ntap rightButton\nframes 4000\ntap buyButton\nframes 4000\n");
             // Round the ring to the free rescuer and equip it, then back to where the shopping was.
+            text.Append(CultureInfo.InvariantCulture, $"say step {rescuer * 2 - 1}\n");
             for (int step = rescuer; step < 6; step++) text.Append("tap rightButton\n");
             text.Append("frames 2000\ntap equipButton\nframes 2000\n");
             for (int step = 0; step < rescuer; step++) text.Append("tap rightButton\n");

@@ -6,16 +6,17 @@ namespace FireRescue.Tests.Desktop.Hosting;
 public class LogOnStopSignalTests
 {
     [SkippableTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void Every_line_written_before_the_signal_is_in_the_file(string signal)
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    public void Every_line_written_before_the_signal_is_in_the_file(string signal, int number)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "stop signals are sent with kill");
         using var folder = new TempFolder();
         // Headless, the menu writes two lines a frame as fast as frames run; --log-to-console shows each
         // line on standard output once it is in the log's hands.
         using var game = GameProcess.WithoutDisplay("--headless", "--frames", "100000000", "--log-to-console", "--data-dir", folder.Path);
-        Assert.True(SpinWait.SpinUntil(() => game.Output.Split('\n').Length > 500, TimeSpan.FromSeconds(60)), game.Error);
+        Assert.True(Wait.Until(() => game.Output.Split('\n').Length > 500), game.Error);
+        Skip.If(StopSignalTests.Ignores(game.Pid, number), $"SIG{signal} is ignored here, as in a background job; the game keeps to that");
 
         var shown = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         using (var kill = Process.Start("kill", ["-" + signal, game.Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]))

@@ -1,7 +1,7 @@
 namespace FireRescue.Tests.Desktop.Hosting;
 
 /// <summary>A script's screenshot that cannot be written is said so in one line, and the game plays on to its end.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class ScreenshotFailureWindowTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;
@@ -22,7 +22,7 @@ public sealed class ScreenshotFailureWindowTests : IClassFixture<VirtualScreenFi
 
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", data);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         Assert.Contains(game.ErrorLines, line => line.StartsWith($"screenshot {shot}: could not be written", StringComparison.Ordinal));
         Assert.Equal("keep me", File.ReadAllText(file));
         Assert.True(File.Exists(Path.Combine(data, "progress.db")));

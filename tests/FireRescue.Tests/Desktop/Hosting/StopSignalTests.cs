@@ -20,9 +20,7 @@ public sealed class StopSignalTests
         string script = folder.File("idle.txt", "frames 2\nwait 100000\n");
         using var game = GameProcess.WithoutDisplay("--headless", "--data-dir", folder.Path, "--script", script);
         // The game holds the save, and listens for signals, once its first run is on file.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone) && DateTime.UtcNow < deadline)
-            Thread.Sleep(50);
+        Wait.Until(() => ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone));
         Assert.False(game.HasExited, game.Error);
         Skip.If(Ignores(game.Pid, number), $"SIG{signal} is ignored here, as in a background job; the game keeps to that");
 
@@ -40,7 +38,7 @@ public sealed class StopSignalTests
     }
 
     /// <summary>Whether the process was started with the signal ignored, which it then keeps.</summary>
-    static bool Ignores(int process, int signal)
+    internal static bool Ignores(int process, int signal)
     {
         string? mask = File.ReadLines($"/proc/{process}/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
         return mask is not null && (ulong.Parse(mask["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;

@@ -22,11 +22,11 @@ public class WindowHeadStartTests
         Assert.True(glyphs.IsLoaded);
         // The menu's pages are decoding, or decoded, for its first frame; a level's are left for its loading screen.
         var finished = new List<int>();
-        SpinWait.SpinUntil(() =>
+        Wait.Until(() =>
         {
             pictures.Finished(finished);
             return finished.Contains(menuSky.Page);
-        }, TimeSpan.FromSeconds(30));
+        });
         Assert.Contains(menuSky.Page, finished);
         Assert.DoesNotContain(levelSky.Page, finished);
         Assert.False(Directory.Exists(settings.SaveFolder), "the head start touched the save folder");

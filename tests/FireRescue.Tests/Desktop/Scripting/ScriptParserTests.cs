@@ -29,6 +29,10 @@ public sealed class ScriptParserTests
             pad down South
             pad stick 0.5 -1
             pad up start
+            assert-key down Escape
+            assert-held backbut
+            within 600 assert-shown  LEVEL1
+            say ready   to go
             """;
 
         var script = ScriptParser.Parse("s.txt", text);
@@ -52,6 +56,10 @@ public sealed class ScriptParserTests
             new PadButtonCommand(17, "pad down South", PadButton.South, true),
             new PadStickCommand(18, "pad stick 0.5 -1", new Vector2(0.5f, -1)),
             new PadButtonCommand(19, "pad up start", PadButton.Start, false),
+            new AssertKeyCommand(20, "assert-key down Escape", Key.Escape, true),
+            new AssertHeldCommand(21, "assert-held backbut", "backbut"),
+            new WithinCommand(22, "within 600 assert-shown  LEVEL1", 600, new AssertShownCommand(22, "assert-shown  LEVEL1", "LEVEL1", true)),
+            new SayCommand(23, "say ready   to go", "ready   to go"),
         ], script.Commands);
     }
 
@@ -69,6 +77,13 @@ public sealed class ScriptParserTests
     [InlineData("release\nquit now", "s.txt:2: quit takes no arguments")]
     [InlineData("assert-text timer", "s.txt:1: assert-text needs an object name and the text: assert-text NAME TEXT")]
     [InlineData("tap", "s.txt:1: usage: tap NAME")]
+    [InlineData("assert-key hold p", "s.txt:1: assert-key needs 'down' or 'up', not 'hold'")]
+    [InlineData("within 60 tap playButton", "s.txt:1: within waits for an assertion, not 'tap'")]
+    [InlineData("within 60 within 60 assert-scene 1", "s.txt:1: within waits for an assertion, not 'within'")]
+    [InlineData("within soon assert-scene 1", "s.txt:1: 'soon' is not a whole number (0 or more)")]
+    [InlineData("within 60", "s.txt:1: usage: within FRAMES ASSERTION, such as within 600 assert-shown LEVEL1")]
+    [InlineData("within 60 assert-shown", "s.txt:1: usage: assert-shown NAME")]
+    [InlineData("say", "s.txt:1: usage: say TEXT")]
     public void A_bad_line_fails_the_whole_script_with_its_line_number(string text, string message)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", text));

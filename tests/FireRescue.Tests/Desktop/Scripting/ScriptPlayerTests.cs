@@ -59,6 +59,35 @@ public sealed class ScriptPlayerTests
         Assert.Equal(expectedFrames, outcome.Frames);
     }
 
+    [Theory]
+    // What the script's keys and pointer do, the frames played, and what the run says.
+    [InlineData("key down escape\nwithin 5 assert-key down escape\nquit", 0, 1, "")]
+    [InlineData("key down p\nframes 3\nkey up p\nwithin 5 assert-key up p\nquit", 0, 4, "")]
+    [InlineData("within 0 assert-shown panel\nquit", 0, 0, "")]
+    [InlineData("within 4 assert-key down escape", 1, 4, "s.txt:1: within 4 assert-key down escape: the key escape is up after 4 frames")]
+    [InlineData("press 200 100\nwithin 3 assert-held hidebut\nrelease\nwithin 3 assert-hidden panel\nquit", 0, 2, "")]
+    [InlineData("tap hidebut\nassert-held hidebut", 1, 2, "s.txt:2: assert-held hidebut: 'hidebut' is not held")]
+    [InlineData("frames 1\nwithin 9 assert-held panel", 1, 10, "s.txt:2: within 9 assert-held panel: 'panel' is not a button after 9 frames")]
+    [InlineData("frames 1\nwithin 9 assert-shown ghost", 2, 1, "s.txt:2: within 9 assert-shown ghost: no object is named 'ghost'")]
+    [InlineData("within 3 assert-text panel Fires left: 2", 1, 3, "s.txt:1: within 3 assert-text panel Fires left: 2: 'panel' says 'Fires left: 3' after 3 frames")]
+    public void A_within_line_holds_the_script_until_its_assertion_holds_or_fails_once_its_frames_are_spent(
+        string script, int exitCode, long frames, string error)
+    {
+        var outcome = Play(script);
+
+        Assert.Equal(error, outcome.Error);
+        Assert.Equal(exitCode, outcome.ExitCode);
+        Assert.Equal(frames, outcome.Frames);
+    }
+
+    [Fact]
+    public void Say_writes_its_words_as_a_line_of_standard_output_between_the_frames_around_it()
+    {
+        var outcome = Play("say ready   to go\nframes 2\nsay done\nkey down space\nframes 1\nsay never");
+
+        Assert.Equal(["ready   to go", "done"], outcome.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
     [Fact]
     public void A_world_object_is_tapped_through_the_camera_and_the_touch_goes_to_the_game()
     {

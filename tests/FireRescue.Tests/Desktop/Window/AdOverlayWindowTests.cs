@@ -1,10 +1,9 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The advertisement stand-in covers the game as a real one would: nothing of the screen below shows through it.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class AdOverlayWindowTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public AdOverlayWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -18,14 +17,15 @@ public sealed class AdOverlayWindowTests : IClassFixture<VirtualScreenFixture>
         string script = folder.File("video.txt", $"""
             frames 2
             tap shopButton
-            wait 1
+            # The video loads in half a second; a frame lasts 1/60 s or more.
+            frames 60
             tap adbutton
             frames 5
             screenshot {shot}
             quit
             """);
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         // The left band of the advertisement holds nothing but its backdrop; the shop's picture lies under it.
         var band = Screenshot.Load(shot).Cut(20, 20, 220, 680);

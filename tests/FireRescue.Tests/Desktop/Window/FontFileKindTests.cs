@@ -37,7 +37,7 @@ public sealed class FontFileKindTests
         }
 
         var rasterize = Task.Run(() => FontGlyphs.Rasterize(font));
-        bool finished = await Task.WhenAny(rasterize, Task.Delay(TimeSpan.FromSeconds(20))) == rasterize;
+        bool finished = await Wait.Finishes(rasterize);
         if (!finished && Syscall.open(font.FullPath, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
         Assert.True(finished, "reading the font waited on a pipe for good");
 

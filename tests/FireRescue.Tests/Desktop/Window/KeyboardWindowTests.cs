@@ -1,14 +1,13 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>
-/// Keys sent by the window system to the real window: held for a moment as a finger does, and tapped
-/// with no hold at all, as a synthetic key or a very quick finger sends them.
+/// Keys sent by the window system to the real window: held as a finger holds them, and tapped with no
+/// hold at all, as a synthetic key or a very quick finger sends them. The whole way through level 1 by
+/// the keys is played headless (KeyboardPathTests); here each key the game knows is seen to arrive.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class KeyboardWindowTests
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
-
     /// <summary>Inside the pause panel, left of its buttons: the panel's cream there, the level's street and sky otherwise.</summary>
     static bool ShowsThePausePanel(Screenshot shot)
     {
@@ -28,20 +27,37 @@ public sealed class KeyboardWindowTests
         var desktop = WindowSystem.On(screen, out string? missing);
         Skip.If(desktop is null, missing);
         var game = GameProcess.OnDisplay(screen.Display!,
-            ["--report-first-frame", "--script", folder.File("idle.txt", script), "--data-dir", folder.Path, .. options]);
+            ["--report-first-frame", "--script", folder.File("keys.txt", script), "--data-dir", folder.Path, .. options]);
         string window = desktop.GameWindow(game);
-        Thread.Sleep(1000);
+        game.WaitForLine("ready");
         return (game, desktop, window);
     }
 
-    static bool Eventually(VirtualScreen screen, Func<Screenshot, bool> shows)
+    /// <summary>Each key the game knows, by its name in scripts and by the window system's names for it.</summary>
+    static readonly (string Key, string WindowSystemKey)[] Keys =
+    [
+        ("space", "space"), ("escape", "Escape"), ("enter", "Return"), ("enter", "KP_Enter"), ("f11", "F11"),
+        ("left", "Left"), ("right", "Right"), ("up", "Up"), ("down", "Down"), ("p", "p"), ("tab", "Tab"),
+        ("shift", "Shift_L"), ("shift", "Shift_R"),
+    ];
+
+    [SkippableFact]
+    public void Every_key_the_game_knows_reaches_it_held_from_the_window_system_and_lets_go_when_released()
     {
-        for (int look = 0; look < 10; look++)
+        using var screen = VirtualScreen.Readable(1280, 720);
+        using var folder = new TempFolder();
+        var script = new ScriptText().Line("frames 2").Say("ready");
+        foreach (var (key, xKey) in Keys)
+            script.Await($"assert-key down {key}").Say($"{xKey} down").Await($"assert-key up {key}").Say($"{xKey} up");
+        var (game, desktop, window) = Open(screen, folder, script.Line("quit").ToString(), "--scene", "1");
+        using var _ = game;
+
+        foreach (var (key, xKey) in Keys)
         {
-            Thread.Sleep(100);
-            if (shows(screen.Capture())) return true;
+            desktop.Hold(window, xKey, () => game.WaitForLine($"{xKey} down", $"{xKey} held did not reach the game as {key}"));
+            game.WaitForLine($"{xKey} up", $"{xKey} let go still held {key} down");
         }
-        return false;
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
     }
 
     [SkippableFact]
@@ -49,10 +65,6 @@ public sealed class KeyboardWindowTests
     {
         using var screen = VirtualScreen.Readable(1280, 720);
         using var folder = new TempFolder();
-        var (game, desktop, window) = Open(screen, folder, "frames 2\nwait 20\nquit\n", "--scene", "1");
-        using var _ = game;
-        Assert.False(ShowsThePausePanel(screen.Capture()), "the level starts paused");
-
         var steps = new (string How, string Key, bool Paused)[]
         {
             ("held", "Escape", true), ("held", "Escape", false),
@@ -60,14 +72,33 @@ public sealed class KeyboardWindowTests
             ("tapped", "Escape", true), ("tapped", "Escape", false),
             ("tapped", "p", true), ("tapped", "p", false),
         };
-        foreach (var (how, key, paused) in steps)
+        // The game says when it has seen each key: a held one after it stayed down for frames without
+        // switching the pause again, then each step once the level is paused or playing as it should be.
+        // It is ready once the level has played, and been drawn, for half a second.
+        var script = new ScriptText().Line("frames 30").Say("ready");
+        for (int step = 0; step < steps.Length; step++)
         {
-            if (how == "held") desktop.Press(window, key);
-            else desktop.Tap(window, key);
-            Assert.True(Eventually(screen, shot => ShowsThePausePanel(shot) == paused),
-                $"{key} {how} did not {(paused ? "pause" : "resume")} the level");
+            var (how, key, paused) = steps[step];
+            string panel = paused ? "assert-shown pausePanel" : "assert-hidden pausePanel";
+            if (how == "held")
+                script.AwaitHeldKey(key.ToLowerInvariant(), $"held {step}").Line(panel)
+                    .Await($"assert-key up {key.ToLowerInvariant()}");
+            script.Await(panel).Say($"step {step}");
         }
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        var (game, desktop, window) = Open(screen, folder, script.Line("quit").ToString(), "--scene", "1");
+        using var _ = game;
+        Assert.False(ShowsThePausePanel(screen.Capture()), "the level starts paused");
+
+        for (int step = 0; step < steps.Length; step++)
+        {
+            var (how, key, paused) = steps[step];
+            string failure = $"{key} {how} did not {(paused ? "pause" : "resume")} the level";
+            if (how == "held") desktop.Hold(window, key, () => game.WaitForLine($"held {step}", failure));
+            else desktop.Tap(window, key);
+            game.WaitForLine($"step {step}", failure);
+            Assert.True(Wait.Until(() => ShowsThePausePanel(screen.Capture()) == paused), $"{failure}: the window does not show it");
+        }
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
     }
 
     [SkippableFact]
@@ -75,65 +106,31 @@ public sealed class KeyboardWindowTests
     {
         using var screen = VirtualScreen.Readable(1280, 720);
         using var folder = new TempFolder();
-        var (game, desktop, window) = Open(screen, folder, "frames 2\nwait 40\nquit\n");
+        var script = new ScriptText().Line("frames 2").Say("ready");
+        for (int round = 1; round <= 3; round++)
+        {
+            script.Await("assert-shown rightButton").Say($"shop {round}");
+            if (round == 2) script.AwaitHeldKey("escape", $"held {round}");
+            // Back on the main screen, the pointer used puts the ring away, so the next round starts as the first did.
+            script.Await("assert-shown playButton").Line("press 1000 620").Line("release").Say($"main {round}");
+        }
+        // Then the game plays on until the exit button ends it.
+        var (game, desktop, window) = Open(screen, folder, script.Line($"frames {ScriptText.Patience}").ToString());
         using var _ = game;
 
         for (int round = 1; round <= 3; round++)
         {
             // The first key shows the ring on play; down moves it to the shop, Enter opens the shop.
             foreach (var key in new[] { "Down", "Down", "Return" }) desktop.Tap(window, key);
-            Assert.True(Eventually(screen, shot => !ShowsTheMainScreen(shot)), $"round {round}: the keys did not open the shop");
-            if (round == 2) desktop.Press(window, "Escape");
+            game.WaitForLine($"shop {round}", $"round {round}: the keys did not open the shop");
+            Assert.True(Wait.Until(() => !ShowsTheMainScreen(screen.Capture())), $"round {round}: the window does not show the shop");
+            if (round == 2) desktop.Hold(window, "Escape", () => game.WaitForLine($"held {round}"));
             else desktop.Tap(window, "Escape");
-            Assert.True(Eventually(screen, ShowsTheMainScreen), $"round {round}: Escape did not go back from the shop");
-            // Moving the mouse puts the ring away, so the next round starts as the first did.
-            desktop.Click(window, 1000, 100);
+            game.WaitForLine($"main {round}", $"round {round}: Escape did not go back from the shop");
+            Assert.True(Wait.Until(() => ShowsTheMainScreen(screen.Capture())), $"round {round}: the window does not show the main screen");
         }
+        // The exit button, view (1210, 70), ends the game.
         desktop.ClickWithoutHold(window, 1210, 650);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
-    }
-
-    /// <summary>The end panel's green next button, left of its word.</summary>
-    static bool ShowsTheEndPanelWon(Screenshot shot)
-    {
-        var spot = shot.Mean(790, 305, 25, 20);
-        return spot.G > 150 && spot.R < 140 && spot.B < 140;
-    }
-
-    [SkippableFact]
-    public void The_keyboard_alone_plays_from_the_main_screen_through_level_one_and_back_out_of_the_game()
-    {
-        using var screen = VirtualScreen.Readable(1280, 720);
-        using var folder = new TempFolder();
-        var route = KeyboardRoute.MainScreenToLastFire();
-        var (game, desktop, window) = Open(screen, folder, "frames 2\nwait 100\nquit\n");
-        using var _ = game;
-
-        void Play(KeyStep step)
-        {
-            string key = step.Key switch { "Enter" => "Return", "Space" => "space", _ => step.Key };
-            if (step.Seconds > 0) desktop.Hold(window, key, TimeSpan.FromSeconds(step.Seconds));
-            else desktop.Tap(window, key);
-            Thread.Sleep(TimeSpan.FromSeconds(step.Then));
-        }
-        foreach (var step in route) Play(step);
-
-        bool ended = false;
-        for (int look = 0; look < 60 && !ended; look++)
-        {
-            Thread.Sleep(500);
-            ended = ShowsTheEndPanelWon(screen.Capture());
-        }
-        Assert.True(ended, "no end panel with its next button after the keyboard put out the fires");
-
-        // The menu button, two to the left of next: its interstitial, closed by Escape, then the menu;
-        // there down to settings and right to the exit button, which ends the game.
-        foreach (var step in new KeyStep[]
-                 {
-                     new("Left"), new("Left"), new("Enter", Then: 2.8f), new("Escape", Then: 0.3f), new("Enter", Then: 1.5f),
-                     new("Down"), new("Down"), new("Down"), new("Right"), new("Enter"),
-                 })
-            Play(step);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
     }
 }

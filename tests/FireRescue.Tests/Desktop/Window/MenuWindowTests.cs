@@ -1,12 +1,9 @@
-using System.Diagnostics;
-
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The real window under an X server: what a player sees, and a click from the window system.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public MenuWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -28,7 +25,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             quit
             """);
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         var main = Screenshot.Load(Path.Combine(folder.Path, "main.png"));
         var settings = Screenshot.Load(Path.Combine(folder.Path, "settings.png"));
@@ -56,93 +53,57 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
     [SkippableFact]
     public void A_click_of_the_window_system_pointer_on_play_opens_the_level_map()
     {
-        Skip.If(screen.Display is null, screen.SkipReason);
-        string? xdotool = VirtualScreen.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        var desktop = WindowSystem.On(screen, out string? missing);
+        Skip.If(desktop is null, missing);
         using var folder = new TempFolder();
-        string script = folder.File("wait.txt", """
-            frames 2
-            wait 8
-            assert-shown LEVEL1
-            assert-hidden playButton
-            quit
-            """);
-        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
+        string script = folder.File("click.txt", new ScriptText()
+            .Line("frames 2").Say("ready")
+            .AwaitHeldButton("playButton", "held")
+            .Await("assert-shown LEVEL1").Line("assert-hidden playButton").Line("quit").ToString());
+        using var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", script, "--data-dir", folder.Path);
+        string window = desktop.GameWindow(game);
+        game.WaitForLine("ready");
 
-        string? window = null;
-        var deadline = DateTime.UtcNow.AddSeconds(6);
-        while (window is null && DateTime.UtcNow < deadline)
-        {
-            window = Run(xdotool!, "search", "--name", "^FireRescue$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (window is null) Thread.Sleep(100);
-        }
-        Assert.True(window is not null, "the game window did not appear");
-        Thread.Sleep(1500);
         // The play button's centre: view (560, 390), so window (560, 720 - 390).
-        Run(xdotool!, "mousemove", "--window", window!, "560", "330");
-        Run(xdotool!, "mousedown", "1");
-        Thread.Sleep(300);
-        Run(xdotool!, "mouseup", "1");
+        desktop.Click(window, 560, 330, () => game.WaitForLine("held", "the press on play did not reach its button"));
 
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
     }
 
     [SkippableFact]
     public void The_game_runs_on_through_minimising_restoring_and_a_one_pixel_window()
     {
-        Skip.If(screen.Display is null, screen.SkipReason);
-        string? xdotool = VirtualScreen.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        var desktop = WindowSystem.On(screen, out string? missing);
+        Skip.If(desktop is null, missing);
         using var folder = new TempFolder();
-        string script = folder.File("abuse.txt", $"""
-            frames 2
-            wait 7
-            tap settingsButton
-            frames 3
-            assert-shown musicobje
-            screenshot {folder.Path}/after.png
-            quit
-            """);
-        using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path);
-        string window = WaitForWindow(xdotool!);
+        // After each change to the window the test nudges the game, which plays some frames before it says so.
+        string[] changes = ["minimised and restored", "one pixel", "full size again"];
+        var script = new ScriptText().Line("frames 2").Say("ready");
+        foreach (string change in changes) script.AwaitNudge().Line("frames 5").Say(change);
+        script.Line("tap settingsButton").Line("frames 3").Line("assert-shown musicobje")
+            .Line($"screenshot {folder.Path}/after.png").Line("quit");
+        using var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", folder.File("abuse.txt", script.ToString()),
+            "--data-dir", folder.Path);
+        string window = desktop.GameWindow(game);
+        game.WaitForLine("ready");
 
-        Run(xdotool!, "windowminimize", window);
-        Thread.Sleep(700);
-        Run(xdotool!, "windowmap", window);
-        Thread.Sleep(500);
-        Run(xdotool!, "windowsize", window, "1", "1");
-        Thread.Sleep(700);
-        Run(xdotool!, "windowsize", window, "1280", "720");
+        void PlaysOn(string change)
+        {
+            desktop.Nudge(window);
+            game.WaitForLine(change, $"the game did not play on once its window was {change}");
+        }
+        desktop.Do("windowminimize", window);
+        desktop.Do("windowmap", window);
+        PlaysOn(changes[0]);
+        desktop.Do("windowsize", window, "1", "1");
+        PlaysOn(changes[1]);
+        desktop.Do("windowsize", window, "1280", "720");
+        PlaysOn(changes[2]);
 
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         var after = Screenshot.Load(Path.Combine(folder.Path, "after.png"));
         Assert.Equal((1280, 720), (after.Width, after.Height));
         var panel = after.Mean(340, 170, 600, 30);
         Assert.True(panel.R > 225 && panel.G > 210 && panel.B > 170, "the settings panel is not shown after the window was restored");
-    }
-
-    string WaitForWindow(string xdotool)
-    {
-        string? window = null;
-        var deadline = DateTime.UtcNow.AddSeconds(6);
-        while (window is null && DateTime.UtcNow < deadline)
-        {
-            window = Run(xdotool, "search", "--name", "^FireRescue$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (window is null) Thread.Sleep(100);
-        }
-        Assert.True(window is not null, "the game window did not appear");
-        Thread.Sleep(1500);
-        return window!;
-    }
-
-    string Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = screen.Display!;
-        using var process = Process.Start(start)!;
-        string text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return text;
     }
 }

@@ -3,7 +3,7 @@ using FireRescue.Desktop.Window;
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The window with no audio device to open: the game says so in its own one line, and the sound system says nothing.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class NoAudioDeviceTests : IClassFixture<VirtualScreenFixture>
 {
     readonly VirtualScreen screen;
@@ -26,7 +26,7 @@ public sealed class NoAudioDeviceTests : IClassFixture<VirtualScreenFixture>
 
         using var game = GameProcess.InEnvironment(noDevice, "--frames", "30", "--data-dir", folder.Path);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         Assert.Equal([SoundOutput.NoDeviceLine], game.ErrorLines);
         Assert.DoesNotContain("AUDIO", game.Output);
         Assert.Contains(SoundOutput.NoDeviceLine, File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log")));

@@ -1,10 +1,9 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The banner that tells the player about the save, in the real window.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class NoticeBannerWindowTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public NoticeBannerWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -35,7 +34,7 @@ public sealed class NoticeBannerWindowTests : IClassFixture<VirtualScreenFixture
         string picture = Path.Combine(folder.Path, name + ".png");
         string script = folder.File(name + ".txt", $"frames 10\nscreenshot {picture}\nquit\n");
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", data);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         return Screenshot.Load(picture);
     }
 

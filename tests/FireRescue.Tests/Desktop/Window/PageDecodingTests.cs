@@ -17,11 +17,11 @@ public class PageDecodingTests
 
         await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => decoding.Start(all))));
         var finished = new List<int>();
-        SpinWait.SpinUntil(() =>
+        Wait.Until(() =>
         {
             decoding.Finished(finished);
             return finished.Count == all.Count;
-        }, TimeSpan.FromSeconds(30));
+        });
 
         Assert.Equal(all.Order(), finished);
         foreach (var id in pages.PictureIds)

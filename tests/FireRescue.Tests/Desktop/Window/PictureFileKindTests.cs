@@ -20,7 +20,7 @@ public sealed class PictureFileKindTests
         Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
 
         var compose = Task.Run(() => PicturePages.Plan(pictures));
-        bool finished = await Task.WhenAny(compose, Task.Delay(TimeSpan.FromSeconds(20))) == compose;
+        bool finished = await Wait.Finishes(compose);
         if (!finished && Syscall.open(pipe, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
         Assert.True(finished, "composing the pictures waited on a pipe for good");
 

@@ -6,10 +6,9 @@ namespace FireRescue.Tests.Desktop.Window;
 /// menu's let go) draw every picture and no placeholder; a picture that cannot be decoded draws the
 /// placeholder, said once in the log.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public PicturePagesWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -18,7 +17,7 @@ public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture
     [InlineData("1", "")]
     [InlineData("0", "tap playButton")]
     [InlineData("0", "tap shopButton")]
-    [InlineData("0", "tap playButton\nframes 3\ntap LEVEL1\nwait 1\nassert-scene 1")]
+    [InlineData("0", "tap playButton\nframes 3\ntap LEVEL1\nwithin 3600 assert-scene 1")]
     public void Each_screen_draws_its_pictures_and_no_placeholder(string scene, string step)
     {
         Skip.If(screen.Display is null, screen.SkipReason);
@@ -31,7 +30,7 @@ public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture
             quit
             """);
         using var game = GameProcess.OnDisplay(screen.Display!, "--scene", scene, "--script", script, "--data-dir", folder.Path);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         var shown = Screenshot.Load(Path.Combine(folder.Path, "shown.png"));
         // The placeholder checker is magenta and near-black purple.
@@ -64,7 +63,7 @@ public sealed class PicturePagesWindowTests : IClassFixture<VirtualScreenFixture
             quit
             """);
         using var game = GameProcess.OnDisplay(screen.Display!, "--content", content, "--script", script, "--data-dir", folder.Path);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         var shown = Screenshot.Load(Path.Combine(folder.Path, "shown.png"));
         Assert.True(shown.Count(c => c.R > 230 && c.G < 30 && c.B > 230) > 100, "no placeholder where the title should be");

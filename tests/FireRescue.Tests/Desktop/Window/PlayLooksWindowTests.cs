@@ -1,10 +1,9 @@
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>Level 1 in the real window: the hint before the first drop, and the window of a fire put out.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class PlayLooksWindowTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public PlayLooksWindowTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -14,19 +13,21 @@ public sealed class PlayLooksWindowTests : IClassFixture<VirtualScreenFixture>
     {
         Skip.If(screen.Display is null, screen.SkipReason);
         using var folder = new TempFolder();
-        // 560, 261 is where a player holds to put out the fire in the café's upper window.
+        // 560, 261 is where a player holds to put out the fire in the café's upper window. The hold and
+        // the look after it are counted in frames: a frame is never less than 1/60 s of play, and a
+        // busy machine's longer frames only put the fire out sooner.
         string script = folder.File("cafe.txt", $"""
             frames 10
             screenshot {folder.Path}/start.png
             press 560 261
-            wait 3.5
+            frames 210
             release
-            wait 3.5
+            frames 210
             screenshot {folder.Path}/out.png
             quit
             """);
         using var game = GameProcess.OnDisplay(screen.Display!, "--scene", "1", "--script", script, "--data-dir", folder.Path);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         var start = Screenshot.Load(Path.Combine(folder.Path, "start.png"));
         var after = Screenshot.Load(Path.Combine(folder.Path, "out.png"));

@@ -7,11 +7,9 @@ namespace FireRescue.Tests.Desktop.Window;
 /// The game looks the same at every window size: what the window shows at 1920 × 1080 full screen,
 /// scaled down, matches what it shows at its own 1280 × 720, fires and smoke included.
 /// </summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class SameLookWindowTests(ITestOutputHelper output)
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
-
     /// <summary>Where level 1's four fires burn, with the flames and smoke above them, in view pixels (left, bottom, width, height).</summary>
     static List<(int Left, int Bottom, int Width, int Height)> FireRegions()
     {
@@ -31,29 +29,26 @@ public sealed class SameLookWindowTests(ITestOutputHelper output)
         Skip.If(screen.Display is null, screen.SkipReason);
         using var folder = new TempFolder();
         string small = Path.Combine(folder.Path, "small.png"), full = Path.Combine(folder.Path, "full.png");
-        // Each screenshot line tells the test that the window now shows that size; the waits after
-        // them leave it time to read the screen.
-        string script = folder.File("sizes.txt", $"""
-            frames 2
-            wait 3
-            screenshot {small}
-            wait 2
-            key down F11
-            frames 2
-            key up F11
-            wait 3
-            screenshot {full}
-            wait 2
-            quit
-            """);
-        using var game = GameProcess.OnDisplay(screen.Display!, "--scene", "1", "--script", script, "--data-dir", folder.Path);
+        // Each screenshot line tells the test that the window now shows that size, its fires and smoke
+        // grown; the game stays so until the test has read the screen and nudged it.
+        string script = folder.File("sizes.txt", new ScriptText()
+            .Line("frames 180").Line($"screenshot {small}").AwaitNudge()
+            .Line("key down F11").Line("frames 2").Line("key up F11")
+            .Line("frames 180").Line($"screenshot {full}").AwaitNudge()
+            .Line("quit").ToString());
+        using var game = GameProcess.OnDisplay(screen.Display!, "--scene", "1", "--script", script, "--data-dir", folder.Path, "--report-first-frame");
 
+        var desktop = WindowSystem.On(screen, out string? missing);
+        Skip.If(desktop is null, missing);
         var atSmall = WaitAndCapture(game, screen, small);
         var bounds = atSmall.BoundsOf(c => c.R + c.G + c.B > 0);
         Assert.Equal((1280, 720), (bounds.Width, bounds.Height));
         var window = atSmall.Cut(bounds.Left, bounds.Top, 1280, 720);
+        string gameWindow = desktop.GameWindow(game);
+        desktop.Nudge(gameWindow);
         var atFull = WaitAndCapture(game, screen, full);
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        desktop.Nudge(gameWindow);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         var scaled = atFull.ScaledTo(1280, 720);
 
         foreach (var (left, bottom, width, height) in FireRegions())
@@ -70,13 +65,7 @@ public sealed class SameLookWindowTests(ITestOutputHelper output)
 
     static Screenshot WaitAndCapture(GameProcess game, VirtualScreen screen, string signal)
     {
-        var deadline = DateTime.UtcNow + RunLimit;
-        while (!game.Output.Contains("screenshot " + signal))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"the game never reached {Path.GetFileName(signal)}: {game.Error}");
-            Thread.Sleep(50);
-        }
-        Thread.Sleep(300);
+        game.WaitForLine("screenshot " + signal, $"the game never reached {Path.GetFileName(signal)}");
         return screen.Capture();
     }
 }

@@ -3,10 +3,9 @@ using FireRescue.Desktop.Window;
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>What the window shows the desktop of the game: its icon, as the window system hands it to task bars and switchers.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class WindowIconTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     readonly VirtualScreen screen;
 
     public WindowIconTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -18,13 +17,14 @@ public sealed class WindowIconTests : IClassFixture<VirtualScreenFixture>
         Skip.If(desktop is null, missing);
         Skip.If(!desktop!.HasXprop, "xprop is not installed (apt-get install x11-utils)");
         using var folder = new TempFolder();
-        // Long enough that the window is still there however late a busy test run sees the first frame.
-        string script = folder.File("stay.txt", "frames 2\nwait 6\nquit\n");
+        // The window stays until the test has read its icon and nudged the game.
+        string script = folder.File("stay.txt", new ScriptText().Line("frames 2").AwaitNudge().Line("quit").ToString());
         using var game = GameProcess.OnDisplay(screen.Display!, "--script", script, "--data-dir", folder.Path, "--report-first-frame");
         string window = desktop.GameWindow(game);
 
         long[] icon = desktop.Numbers(window, "_NET_WM_ICON");
-        Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
+        desktop.Nudge(window);
+        Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
         Assert.True(icon.Length >= 2, "the window has no icon");
         var picture = Screenshot.Load(WindowIcon.File(Path.Combine(AppContext.BaseDirectory, "content")));

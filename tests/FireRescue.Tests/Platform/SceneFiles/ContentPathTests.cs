@@ -9,8 +9,6 @@ namespace FireRescue.Tests.Platform.SceneFiles;
 public sealed class ContentPathTests
 {
     /// <summary>How long a load may take before it counts as blocked for good; a load here takes milliseconds.</summary>
-    static readonly TimeSpan Blocked = TimeSpan.FromSeconds(20);
-
     static string Scene(string objects) => $$"""{ "format": 1, "objects": [ {{objects}} ] }""";
 
     static string Sprite(string picture) => $$"""{ "id": "a", "components": [ { "type": "SpriteRenderer", "Picture": "{{picture}}" } ] }""";
@@ -103,7 +101,7 @@ public sealed class ContentPathTests
         var source = content.Source();
 
         var load = Task.Run(() => source.Build(1, content.Services(source)));
-        bool finished = await Task.WhenAny(load, Task.Delay(Blocked)) == load || ReleaseReader(path);
+        bool finished = await Wait.Finishes(load) || ReleaseReader(path);
 
         Assert.True(finished, $"{fault}: the load waited on {replaced} for good");
         var error = await Assert.ThrowsAsync<SceneLoadException>(() => load);

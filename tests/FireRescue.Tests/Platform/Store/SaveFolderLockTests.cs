@@ -12,9 +12,7 @@ public sealed class SaveFolderLockTests
         string script = folder.File("idle.txt", "frames 2\nwait 100000\n");
         using var first = GameProcess.WithoutDisplay("--headless", "--data-dir", folder.Path, "--script", script);
         // The first game holds the save once its first run is on file.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone) && DateTime.UtcNow < deadline)
-            Thread.Sleep(100);
+        Wait.Until(() => ProgramRun.Of("prefs", "--data-dir", folder.Path).Output.Contains(SavedKeys.FirstRunDone));
         Assert.False(first.HasExited, first.Error);
 
         var second = ProgramRun.Of("--headless", "--frames", "5", "--data-dir", folder.Path);
