@@ -1,14 +1,12 @@
 using System.Diagnostics;
-using System.Globalization;
 using FireRescue.Desktop.Window;
 
 namespace FireRescue.Tests.Desktop.Window;
 
 /// <summary>The window going away from the player and back, on a bare X server (no window manager), through xdotool.</summary>
-[Collection("window")]
+[Trait("Category", "Window")]
 public sealed class WindowPresenceTests : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     readonly VirtualScreen screen;
 
     public WindowPresenceTests(VirtualScreenFixture fixture) => screen = fixture.Screen;
@@ -20,12 +18,12 @@ public sealed class WindowPresenceTests : IClassFixture<VirtualScreenFixture>
         Skip.If(desktop is null, missing);
         using var folder = new TempFolder();
         // Far longer than the test: it ends the game itself once it has seen what it looks for.
-        string script = folder.File("stay.txt", "frames 2\nwait 120\nquit\n");
+        string script = folder.File("stay.txt", "frames 7200\nquit\n");
         using var game = GameProcess.OnDisplay(screen.Display!, "--scene", "1", "--log-to-console", "--script", script,
             "--data-dir", folder.Path, "--report-first-frame");
         string window = desktop.GameWindow(game);
         void Sees(string line) =>
-            Assert.True(SpinWait.SpinUntil(() => game.Output.Contains(line, StringComparison.Ordinal), Patience),
+            Assert.True(Wait.Until(() => game.Output.Contains(line, StringComparison.Ordinal)),
                 $"the game never said '{line}'. Output: {game.Output} Errors: {game.Error}");
 
         Xdotool("windowfocus", window);
@@ -40,8 +38,7 @@ public sealed class WindowPresenceTests : IClassFixture<VirtualScreenFixture>
         Xdotool("windowfocus", window);
         Sees("The window is in front again");
 
-        using (var stop = Process.Start("kill", ["-s", "TERM", game.Pid.ToString(CultureInfo.InvariantCulture)])) stop.WaitForExit();
-        Assert.Equal(0, game.WaitForExit(Patience));
+        Assert.Equal(0, game.Stop());
     }
 
     string Xdotool(params string[] args)
