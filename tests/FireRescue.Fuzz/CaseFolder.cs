@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Mono.Unix.Native;
 
 namespace FireRescue.Fuzz;
 
@@ -36,8 +35,8 @@ sealed class CaseFolder : IDisposable
     /// <summary>Makes a folder that nobody, root included, may write in until the run ends; false where this system cannot.</summary>
     public bool MakeReadOnly(string folder)
     {
-        bool root = Syscall.getuid() == 0;
-        if (root ? !Tool("chattr", "+i", folder) : Syscall.chmod(folder, FilePermissions.S_IRUSR | FilePermissions.S_IXUSR) != 0) return false;
+        bool root = UnixCalls.IsRoot;
+        if (root ? !Tool("chattr", "+i", folder) : !SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute)) return false;
         readOnlyFolders.Add(folder);
         try
         {
@@ -68,7 +67,7 @@ sealed class CaseFolder : IDisposable
             string relative = System.IO.Path.GetRelativePath(pristineContent, file).Replace('\\', '/');
             string copy = System.IO.Path.Combine(Content, relative);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
-            bool linked = !relative.EndsWith(".json", StringComparison.Ordinal) && Syscall.link(file, copy) == 0;
+            bool linked = !relative.EndsWith(".json", StringComparison.Ordinal) && UnixCalls.HardLink(file, copy);
             if (!linked) File.Copy(file, copy);
             files.Add(relative);
         }
@@ -91,7 +90,7 @@ sealed class CaseFolder : IDisposable
 
     public void ReplaceWithPipe(string path)
     {
-        if (Syscall.mkfifo(Clear(path), FilePermissions.DEFFILEMODE) != 0) throw new IOException($"no pipe at {path}: {Stdlib.GetLastError()}");
+        UnixCalls.MakePipe(Clear(path));
     }
 
     /// <summary>A pipe that a writer keeps full for as long as anyone reads it: a file that never ends.</summary>
@@ -122,8 +121,8 @@ sealed class CaseFolder : IDisposable
     {
         foreach (var folder in readOnlyFolders)
         {
-            if (Syscall.getuid() == 0) Tool("chattr", "-i", folder);
-            else _ = Syscall.chmod(folder, FilePermissions.S_IRWXU);
+            if (UnixCalls.IsRoot) Tool("chattr", "-i", folder);
+            else SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         readOnlyFolders.Clear();
         foreach (var helper in helpers)
@@ -140,6 +139,20 @@ sealed class CaseFolder : IDisposable
             helper.Dispose();
         }
         helpers.Clear();
+    }
+
+    static bool SetMode(string folder, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            File.SetUnixFileMode(folder, mode);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     static bool Tool(string program, params string[] args)

@@ -1,5 +1,4 @@
 using FireRescue.Desktop.Window;
-using Mono.Unix.Native;
 using Raylib_cs;
 
 namespace FireRescue.Tests.Desktop.Window;
@@ -17,11 +16,11 @@ public sealed class PictureFileKindTests
         File.CreateSymbolicLink(Path.Combine(pictures, "menu", "alias.png"), "button.png");
         File.CreateSymbolicLink(Path.Combine(pictures, "menu", "out.png"), Path.Combine(folder.Path, "secret.png"));
         string pipe = Path.Combine(pictures, "menu", "pipe.png");
-        Assert.Equal(0, Syscall.mkfifo(pipe, FilePermissions.DEFFILEMODE));
+        Assert.Equal(0, UnixTestCalls.MakePipe(pipe));
 
         var compose = Task.Run(() => PicturePages.Plan(pictures));
         bool finished = await Task.WhenAny(compose, Task.Delay(TimeSpan.FromSeconds(20))) == compose;
-        if (!finished && Syscall.open(pipe, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
+        if (!finished) UnixTestCalls.ReleaseReader(pipe);
         Assert.True(finished, "composing the pictures waited on a pipe for good");
 
         var pages = await compose;
