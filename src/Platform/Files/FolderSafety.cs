@@ -26,6 +26,10 @@ public static class FolderSafety
         return null;
     }
 
+    /// <summary>Whether the system finds the path, or a name in it, too long to look up.</summary>
+    public static bool IsNameTooLong(string path) =>
+        UnixCalls.Available && UnixCalls.StatusOf(path, followLink: true, out int errno) is null && errno == UnixCalls.NameTooLong;
+
     /// <summary>Makes the folder, and the folders on the way, for the player alone (0700) where the system has such modes.</summary>
     public static void Make(string folder)
     {

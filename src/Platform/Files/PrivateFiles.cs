@@ -6,12 +6,14 @@ namespace FireRescue.Platform.Files;
 /// Opens the files the game writes beside the save (the log, the lock, the window settings) without
 /// ever following a link, and makes new ones for the player alone (0600), failing when the name is
 /// taken by then. A pipe, a device or a folder under such a name is refused, never waited on, and so
-/// is a file of another user. Every refusal is an <see cref="IOException"/> whose message says why.
+/// is a file of another user. Every refusal is an <see cref="IOException"/> whose message says why,
+/// worded to follow the file's name: "it is a link, and the game does not write through links".
 /// </summary>
 public static class PrivateFiles
 {
     public const UnixFileMode PlayerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     const int PlayerOnlyBits = 0x180;
+    public const string LinkRefused = "it is a link, which the game does not follow";
 
     /// <summary>The file opened to append to, made when missing.</summary>
     public static FileStream OpenToAppend(string path) =>
@@ -124,7 +126,7 @@ public static class PrivateFiles
 
     static SafeFileHandle FallbackOpen(string path, FileMode mode, FileAccess access)
     {
-        if (new FileInfo(path).LinkTarget is not null) throw new IOException($"{path} is a link, and the game does not write through links");
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException(LinkRefused);
         return File.OpenHandle(path, mode, access, FileShare.ReadWrite | FileShare.Delete);
     }
 
@@ -134,12 +136,17 @@ public static class PrivateFiles
     /// <summary>A file the game writes must be a plain file of the player's.</summary>
     static SafeFileHandle Checked(string path, SafeFileHandle handle, bool owned)
     {
-        string? problem = KindProblem(handle);
-        if (problem is null && owned && UnixCalls.StatusOf(handle, out _) is { } status && status.Owner != UnixCalls.EffectiveUser())
-            problem = $"it belongs to another user (uid {status.Owner})";
-        if (problem is null) return handle;
-        handle.Dispose();
-        throw new IOException($"{path}: {problem}");
+        if (KindProblem(handle) is { } kind)
+        {
+            handle.Dispose();
+            throw new NotAPlainFileException(kind);
+        }
+        if (owned && UnixCalls.StatusOf(handle, out _) is { } status && status.Owner != UnixCalls.EffectiveUser())
+        {
+            handle.Dispose();
+            throw new IOException($"it belongs to another user (uid {status.Owner})");
+        }
+        return handle;
     }
 
     static string? KindProblem(SafeFileHandle handle)
@@ -155,13 +162,16 @@ public static class PrivateFiles
 
     static Exception Refusal(string path, int errno) => errno switch
     {
-        UnixCalls.TooManyLinks => new IOException($"{path} is a link, and the game does not write through links"),
-        UnixCalls.NoSuchFile => new FileNotFoundException($"{path} is not there", path),
-        UnixCalls.IsAFolder => new IOException($"{path} is a folder, not a file"),
-        UnixCalls.FileExists => new IOException($"{path} is there already"),
+        UnixCalls.TooManyLinks => new IOException(LinkRefused),
+        UnixCalls.NoSuchFile => new FileNotFoundException("it is not there", path),
+        UnixCalls.IsAFolder => new NotAPlainFileException("it is a folder, not a file"),
+        UnixCalls.FileExists => new IOException("its name is taken already"),
         // A pipe with no reader, opened to write without waiting.
-        6 => new IOException($"{path} is a pipe, not a regular file"),
-        13 or 1 => new UnauthorizedAccessException($"{path}: {UnixCalls.Describe(errno)}"),
-        _ => new IOException($"{path}: {UnixCalls.Describe(errno)}"),
+        6 => new NotAPlainFileException("it is a pipe, not a regular file"),
+        13 or 1 => new UnauthorizedAccessException(UnixCalls.Describe(errno)),
+        _ => new IOException(UnixCalls.Describe(errno)),
     };
 }
+
+/// <summary>A folder, a pipe, a device or a socket where the game wants a plain file.</summary>
+public sealed class NotAPlainFileException(string kind) : IOException(kind);

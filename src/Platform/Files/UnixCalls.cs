@@ -32,6 +32,7 @@ static partial class UnixCalls
     public const int FileExists = 17;
     public const int NotAFolder = 20;
     public const int IsAFolder = 21;
+    public const int NameTooLong = 36;
     public const int TooManyLinks = 40;
 
     const int CurrentFolder = -100;

@@ -93,6 +93,13 @@ public sealed class GameFolderSetupTests
         foreach (var command in Commands)
         {
             using var game = GameProcess.InEnvironment(Environment(place, home, null, stateHome, null), working, userId, command);
+            if (command is ["prefs"] && user == "nobody")
+            {
+                // The listing only reads: a folder that is not there holds no save, and is not made.
+                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+                Assert.Empty(game.Output);
+                continue;
+            }
             Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
             Assert.StartsWith(line, Assert.Single(game.ErrorLines));
             Assert.Contains("--data-dir DIR", game.Error);
