@@ -11,8 +11,8 @@ readonly record struct FileStatus(uint Mode, uint Owner, uint Group, uint Links,
     public bool IsPipe => (Mode & KindBits) == 0x1000;
     public bool IsSocket => (Mode & KindBits) == 0xC000;
 
-    /// <summary>The permission bits, such as 0700.</summary>
-    public uint Permissions => Mode & 0x1FF;
+    /// <summary>The permission bits, such as 0700 or /tmp's 1777.</summary>
+    public uint Permissions => Mode & 0xFFF;
 
     public bool SameFileAs(FileStatus other) => Device == other.Device && Inode == other.Inode;
 }
