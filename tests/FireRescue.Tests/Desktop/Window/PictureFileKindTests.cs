@@ -29,6 +29,24 @@ public sealed class PictureFileKindTests
         Assert.Contains(pages.Problems, line => line.Contains("out.png leads outside the content folder through a link", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_picture_whose_header_claims_more_than_its_bytes_hold_is_left_out_and_reported_before_it_is_decoded()
+    {
+        using var folder = new TempFolder();
+        string pictures = Path.Combine(folder.Path, "pictures");
+        WritePng(Path.Combine(pictures, "menu", "button.png"));
+        string huge = Path.Combine(pictures, "menu", "huge.png");
+        var bytes = File.ReadAllBytes(Path.Combine(pictures, "menu", "button.png"));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 60_000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 60_000);
+        File.WriteAllBytes(huge, bytes);
+
+        var pages = PicturePages.Plan(pictures);
+
+        Assert.Equal(["menu/button"], pages.PictureIds);
+        Assert.Contains($"Picture {huge} claims 60,000 × 60,000 pixels", Assert.Single(pages.Problems));
+    }
+
     static void WritePng(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
