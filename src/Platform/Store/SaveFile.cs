@@ -102,6 +102,8 @@ sealed class SaveFile : IDisposable
             if (SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty) CreateSchema(connection);
             rows = ReadAll(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
+            // The journal is made by the first read in WAL mode; made now, it is known as this connection's own.
+            Execute(connection, "SELECT count(*) FROM sqlite_schema");
             return new SaveFile(connection, path) { identity = Identify(path), journalIdentity = Identify(path + "-wal") };
         }
         catch (SqliteException e) when (SaveFormat.IsDamage(e))
