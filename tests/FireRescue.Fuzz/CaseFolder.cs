@@ -104,6 +104,16 @@ sealed class CaseFolder : IDisposable
         helpers.Add(Process.Start(writer)!);
     }
 
+    /// <summary>A shell command that runs beside the game until the run ends; its arguments are $0, $1, ….</summary>
+    public void StartHelper(string command, params string[] arguments)
+    {
+        var helper = new ProcessStartInfo("sh") { RedirectStandardError = true };
+        helper.ArgumentList.Add("-c");
+        helper.ArgumentList.Add(command);
+        foreach (var argument in arguments) helper.ArgumentList.Add(argument);
+        helpers.Add(Process.Start(helper)!);
+    }
+
     public void ReplaceWithFolder(string path) => Directory.CreateDirectory(Clear(path));
 
     public void ReplaceWithLink(string path, string target) => File.CreateSymbolicLink(Clear(path), target);

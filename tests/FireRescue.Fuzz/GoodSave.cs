@@ -36,6 +36,25 @@ static class GoodSave
     }
 
     /// <summary>
+    /// The good save at <paramref name="path"/> with its journal beside it, copied while the game that
+    /// wrote them still had them open: its keys are in the journal only, as a backup taken of a running game has them.
+    /// </summary>
+    public static void WriteWithJournal(string path)
+    {
+        string writing = Path.Combine(Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(path)!, "writing")).FullName, FileName);
+        using var store = KeyValueStore.Open(writing, new MemoryLog());
+        foreach (var key in Keys)
+        {
+            if (key.Type == StoredType.Int) store.SetInt(key.Key, key.IntValue);
+            else store.SetFloat(key.Key, key.FloatValue);
+        }
+        store.Commit();
+        if (store.HasPendingWrites) throw new IOException($"the good save {path} could not be written");
+        File.Copy(writing, path);
+        File.Copy(writing + "-wal", path + "-wal");
+    }
+
+    /// <summary>
     /// Null when every key of the good save reads back from <paramref name="path"/> as written; else what
     /// is missing. It is read from a copy (its journal with it, where that is a file), so that nothing a case
     /// laid beside it stands in the way and nothing of it changes.
