@@ -118,6 +118,8 @@ static class FileSafetyCases
                 if (Judge.CrashOrHang(run) is { } failed) return failed;
                 if (run.ExitCode != 0) return new(Outcome.Unclear, $"exit {run.ExitCode}: {run.ErrorLines.FirstOrDefault()}");
                 string log = File.ReadAllText(Path.Combine(folder.Data, "firerescue.log"));
+                if (file.StartsWith("sounds/", StringComparison.Ordinal) && log.Contains("No audio device", StringComparison.Ordinal))
+                    return new(Outcome.Skipped, "no sound device, not even one that plays into nothing (ALSA's null device)");
                 return log.Contains(Path.GetFileName(file), StringComparison.Ordinal) ? new(Outcome.Ran)
                     : new(Outcome.Unclear, $"no log line names {file}");
             });
