@@ -42,6 +42,7 @@ static partial class UnixCalls
     const int StatusBytes = 256;
     const int ExclusiveLock = 2;
     const int DontWait = 4;
+    const int Unlocking = 8;
 
     [LibraryImport(Libc, EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenNative(string path, int flags, int mode);
@@ -132,6 +133,24 @@ static partial class UnixCalls
     public static uint User() => RealUser();
 
     public static bool HasAccount(uint user) => AccountEntry(user) != 0;
+
+    /// <summary>
+    /// Lets go of the lock before the file is closed: a child process started in the meantime shares the
+    /// open file until it runs its program, and would hold the lock that long.
+    /// </summary>
+    public static void Unlock(SafeHandle file)
+    {
+        bool added = false;
+        try
+        {
+            file.DangerousAddRef(ref added);
+            _ = LockNative((int)file.DangerousGetHandle(), Unlocking);
+        }
+        finally
+        {
+            if (added) file.DangerousRelease();
+        }
+    }
 
     /// <summary>The home folder the account database names for the user; null when it names none.</summary>
     public static string? HomeOf(uint user)

@@ -98,6 +98,7 @@ public sealed class SaveFolderLock : IDisposable
 
     public void Dispose()
     {
+        if (handle is { IsClosed: false }) UnixCalls.Unlock(handle);
         handle?.Dispose();
         stream?.Dispose();
     }

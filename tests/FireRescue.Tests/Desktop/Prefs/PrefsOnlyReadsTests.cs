@@ -52,7 +52,7 @@ public sealed class PrefsOnlyReadsTests
 
         var listed = ProgramRun.Of("prefs", "--data-dir", data);
 
-        Assert.True(listed.ExitCode == 0, listed.Error);
+        Assert.True(listed.ExitCode == 0, $"exit {listed.ExitCode}: {listed.Error}");
         Assert.Equal([$"star\tfloat\t{(playing is null ? 474 : 475)}", "unlock2\tfloat\t1"], listed.OutputLines);
         Assert.Equal(before, Directory.GetFileSystemEntries(data).Order().ToArray());
         playing?.Dispose();
