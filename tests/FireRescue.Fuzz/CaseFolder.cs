@@ -17,7 +17,9 @@ sealed class CaseFolder : IDisposable
     {
         this.pristineContent = pristineContent;
         Path = Directory.CreateTempSubdirectory("firerescue-fuzz-").FullName;
-        Directory.CreateDirectory(Data);
+        // The player's alone, whatever the umask: the game refuses a data folder others may write in.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Data);
+        else Directory.CreateDirectory(Data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         // Whatever a case does, the player's own save, log and settings are out of its reach: the game's
         // usual folders are in here unless a case says otherwise.
         Environment["HOME"] = In("home");

@@ -15,7 +15,7 @@ public sealed class DisplayLossTests
         Skip.If(screen.SkipReason is not null, screen.SkipReason);
         using var folder = new TempFolder();
         string script = folder.File("idle.txt", "frames 2\nwait 100000\n");
-        string data = Directory.CreateDirectory(folder.PathOf("data")).FullName;
+        string data = folder.PathOf("data");
         using var game = GameProcess.OnDisplay(screen.Display!, "--data-dir", data, "--script", script, "--report-first-frame");
         Assert.True(SpinWait.SpinUntil(() => game.Output.Contains(WindowHost.FirstFrameLine) || game.HasExited, TimeSpan.FromSeconds(60)),
             $"the window never drew its first frame: {game.Error}");
