@@ -86,9 +86,9 @@ public sealed partial class KeyValueStore
         if (!UnixCalls.Available) return target;
         uint player = UnixCalls.EffectiveUser();
         if (UnixCalls.StatusOf(path, followLink: false, out _) is { } link && link.Owner != player)
-            throw new RefusedSaveException($"it is a link of another user's (uid {link.Owner}), which the game does not follow");
+            throw new RefusedSaveException($"it is a link of another user's (uid {link.Owner}), which the game does not follow.");
         if (UnixCalls.StatusOf(target, followLink: false, out _) is { } file && file.Owner != player)
-            throw new RefusedSaveException($"it is a link to {target}, a file of another user's (uid {file.Owner}), which the game does not follow");
+            throw new RefusedSaveException($"it is a link to {target}, a file of another user's (uid {file.Owner}), which the game does not follow.");
         return target;
     }
 
