@@ -167,7 +167,8 @@ sealed class CaseFolder : IDisposable
         }
     }
 
-    static bool Tool(string program, params string[] args)
+    /// <summary>A program of the system run to set a case up; false when it failed or is not there.</summary>
+    public static bool Tool(string program, params string[] args)
     {
         try
         {

@@ -45,7 +45,7 @@ static class FileSafetyCases
             GoodSave.Write(Path.Combine(elsewhere, GoodSave.FileName));
             string save = Path.Combine(folder.Data, GoodSave.FileName);
             File.CreateSymbolicLink(save, Path.Combine(elsewhere, GoodSave.FileName));
-            if (!Tool("chown", "-h", "nobody", save)) throw new CaseNotPossibleHere("there is no user 'nobody' to give the link to");
+            if (!CaseFolder.Tool("chown", "-h", "nobody", save)) throw new CaseNotPossibleHere("there is no user 'nobody' to give the link to");
             return ["--headless", "--frames", "30", "--data-dir", folder.Data];
         }, (run, folder) => Judge.CrashOrHang(run) ?? (GoodSave.Lost(folder.In("elsewhere/" + GoodSave.FileName), folder.In("read-back")) is { } lost
             ? new(Outcome.Lost, lost) : new(Outcome.Ran)));
@@ -58,7 +58,7 @@ static class FileSafetyCases
                 yield return new("data folder", "others may write", $"a data folder {name}, {string.Join(' ', command.Take(2))}", folder =>
                 {
                     File.CreateSymbolicLink(Path.Combine(folder.Data, "firerescue.log"), folder.WriteFile(Elsewhere, Kept));
-                    if (!Tool("chmod", mode, folder.Data)) throw new CaseNotPossibleHere("chmod is not there");
+                    if (!CaseFolder.Tool("chmod", mode, folder.Data)) throw new CaseNotPossibleHere("chmod is not there");
                     return [.. command, "--data-dir", folder.Data];
                 }, (run, folder) => Judge.CommandLine(run, 2) is { Failed: false } verdict && run.ErrorLines.First().Contains(folder.Data, StringComparison.Ordinal)
                     ? Intact(folder) ?? verdict
@@ -223,21 +223,5 @@ static class FileSafetyCases
         var bytes = new byte[count];
         new Random(seed).NextBytes(bytes);
         return bytes;
-    }
-
-    static bool Tool(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        try
-        {
-            using var tool = System.Diagnostics.Process.Start(start)!;
-            tool.WaitForExit();
-            return tool.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

@@ -26,6 +26,11 @@ static class GoodSave
     public static void Write(string path)
     {
         using var store = KeyValueStore.Open(path, new MemoryLog());
+        Fill(store, path);
+    }
+
+    static void Fill(KeyValueStore store, string path)
+    {
         foreach (var key in Keys)
         {
             if (key.Type == StoredType.Int) store.SetInt(key.Key, key.IntValue);
@@ -43,13 +48,7 @@ static class GoodSave
     {
         string writing = Path.Combine(Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(path)!, "writing")).FullName, FileName);
         using var store = KeyValueStore.Open(writing, new MemoryLog());
-        foreach (var key in Keys)
-        {
-            if (key.Type == StoredType.Int) store.SetInt(key.Key, key.IntValue);
-            else store.SetFloat(key.Key, key.FloatValue);
-        }
-        store.Commit();
-        if (store.HasPendingWrites) throw new IOException($"the good save {path} could not be written");
+        Fill(store, path);
         File.Copy(writing, path);
         File.Copy(writing + "-wal", path + "-wal");
     }

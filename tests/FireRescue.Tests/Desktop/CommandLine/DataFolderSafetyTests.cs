@@ -1,6 +1,5 @@
 using System.Runtime.Versioning;
 using FireRescue.Game.Save;
-using FireRescue.Platform.Files;
 
 namespace FireRescue.Tests.Desktop.CommandLine;
 
@@ -32,7 +31,7 @@ public sealed class DataFolderSafetyTests
         string bashrc = folder.File("bashrc", "# the player's shell\n");
         File.CreateSymbolicLink(Path.Combine(data, "firerescue.log"), bashrc);
         File.SetUnixFileMode(data, (UnixFileMode)Convert.ToInt32(mode, 8));
-        if (owner is not null) Skip.IfNot(Tool("chown", owner == "nogroup" ? ":nogroup" : owner, data), $"no {owner} to give the folder to");
+        if (owner is not null) Skip.IfNot(SystemTool.IsRoot && SystemTool.Run("chown", owner == "nogroup" ? ":nogroup" : owner, data), $"no {owner} to give the folder to");
 
         foreach (var command in Commands)
         {
@@ -65,15 +64,5 @@ public sealed class DataFolderSafetyTests
             Assert.True(File.GetUnixFileMode(file) == PlayerOnly, $"{file} is {File.GetUnixFileMode(file)}");
         Assert.Contains("star\tfloat\t3", ProgramRun.Of("prefs", "--data-dir", made).OutputLines);
         Assert.Contains(SavedKeys.MenuMusic + "\tfloat\t0.5", ProgramRun.Of("prefs", "--data-dir", shared).OutputLines);
-    }
-
-    static bool Tool(string program, params string[] args)
-    {
-        if (UnixCalls.EffectiveUser() != 0) return false;
-        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = System.Diagnostics.Process.Start(start)!;
-        tool.WaitForExit();
-        return tool.ExitCode == 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
@@ -87,7 +86,7 @@ public sealed class PrefsOnlyReadsTests
         public static SmallDisk? Mount(string path)
         {
             Directory.CreateDirectory(path);
-            if (Environment.UserName != "root" || !Run("mount", "-t", "tmpfs", "-o", "size=256k,mode=0700", "tmpfs", path)) return null;
+            if (!SystemTool.IsRoot || !SystemTool.Run("mount", "-t", "tmpfs", "-o", "size=256k,mode=0700", "tmpfs", path)) return null;
             return new SmallDisk(path);
         }
 
@@ -105,24 +104,8 @@ public sealed class PrefsOnlyReadsTests
             }
         }
 
-        public void MakeReadOnly() => Assert.True(Run("mount", "-o", "remount,ro", Path));
+        public void MakeReadOnly() => Assert.True(SystemTool.Run("mount", "-o", "remount,ro", Path));
 
-        public void Dispose() => Run("umount", "-l", Path);
-
-        static bool Run(string program, params string[] args)
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in args) start.ArgumentList.Add(arg);
-            try
-            {
-                using var tool = Process.Start(start)!;
-                tool.WaitForExit();
-                return tool.ExitCode == 0;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                return false;
-            }
-        }
+        public void Dispose() => SystemTool.Run("umount", "-l", Path);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
@@ -29,7 +28,7 @@ public sealed class PlantedSaveLinkTests
         byte[] before = File.ReadAllBytes(other);
         string link = folder.PathOf("progress.db");
         File.CreateSymbolicLink(link, other);
-        Skip.IfNot(Chown(whose == "the link" ? ["-h", "nobody", link] : ["nobody", other]), "only root can give a file to another user");
+        Skip.IfNot(SystemTool.IsRoot && SystemTool.Run("chown", whose == "the link" ? ["-h", "nobody", link] : ["nobody", other]), "only root can give a file to another user");
         var log = new MemoryLog();
 
         using (var store = KeyValueStore.Open(link, log, new ManualClock(DateTimeOffset.UnixEpoch)))
@@ -42,15 +41,5 @@ public sealed class PlantedSaveLinkTests
         Assert.Contains("which the game does not follow", Assert.Single(log.Lines));
         Assert.Equal(before, File.ReadAllBytes(other));
         Assert.Equal(["other-program.db", "progress.db"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
-    }
-
-    static bool Chown(string[] args)
-    {
-        if (Environment.UserName != "root") return false;
-        var start = new ProcessStartInfo("chown") { RedirectStandardError = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var tool = Process.Start(start)!;
-        tool.WaitForExit();
-        return tool.ExitCode == 0;
     }
 }
