@@ -13,6 +13,7 @@ using FireRescue.Bench;
 // level-start [RUNS] [LEVEL]: a level's first frame after the menu against its steady frames, each run a fresh process.
 // memory [ROUNDS] [LEVEL] [--frame FILE]: peak resident memory, menu → level → menu, against the bare replay program.
 // smoothness [LEVEL]: how evenly one drop in free flight is drawn from frame to frame, stepped pose against drawn pose.
+// pacing [FRAMES] [LEVEL] [HZ] [--window]: how evenly frames are shown on a simulated display of HZ (144), old pacing against new.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 string? After(string option) => args.SkipWhile(a => a != option).Skip(1).FirstOrDefault();
 
@@ -36,6 +37,7 @@ return args.FirstOrDefault() switch
     PeakMemory.GameChild => PeakMemory.RunGame(Number(1, 1)),
     PeakMemory.BareChild => BareReplay.Run(args[1]),
     "smoothness" => Smoothness.Run(Number(1, 1)),
+    "pacing" => PacingSpread.Run(Number(1, 3000), Number(2, 1), Number(3, 144), inWindow: args.Contains("--window")),
     _ => RunBenchmarks(args),
 };
 

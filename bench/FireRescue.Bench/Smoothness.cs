@@ -29,7 +29,7 @@ static class Smoothness
         var scene = runner.Scene!;
         var cannon = scene.AllObjects().Select(o => o.GetComponent<throwing_water_script>()).First(c => c is not null)!;
         var target = cannon.baslık.Position + new Vector2(14, 2);
-        var aim = LowArcAim.ViewPoint(cannon, scene, target, FrameTime) ?? throw new InvalidOperationException("the cannon cannot reach the target");
+        var aim = LowArcAim.ViewPoint(cannon, scene, target) ?? throw new InvalidOperationException("the cannon cannot reach the target");
         var watch = new Watch();
         runner.Presenter = watch;
 

@@ -80,5 +80,5 @@ sealed class SprayingLevel
 
     /// <summary>The view point a player holds to hit the target along the lower of the two arcs.</summary>
     Vector2 AimPoint(Vector2 target) =>
-        LowArcAim.ViewPoint(cannon, Scene, target, FrameTime) ?? Scene.Camera.WorldToView(target);
+        LowArcAim.ViewPoint(cannon, Scene, target) ?? Scene.Camera.WorldToView(target);
 }

@@ -18,14 +18,21 @@ static class AutoplayCommand
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var level = new Argument<string>("LEVEL") { Description = $"A level from 1 to {SavedKeys.LastLevel}, or all to play them in order." };
-        var command = new Command("autoplay", "Let the automatic player play a level through the touch input, headless; prints how it went.") { level };
+        var frameTime = new Option<float?>(GameOptionNames.FrameTime)
+        {
+            Description = $"Seconds each frame of its play lasts, {OptionValues.FrameTimeRange} (default 1/60).",
+            HelpName = "SECONDS",
+            CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
+        };
+        var command = new Command("autoplay", "Let the automatic player play a level through the touch input, headless; prints how it went.") { level, frameTime };
         command.Validators.Add(result =>
         {
             if (result.GetResult(level) is not { Tokens.Count: > 0 }) return;
             if (Levels(result.GetValue(level) ?? "") is null)
                 result.AddError($"LEVEL must be a level from 1 to {SavedKeys.LastLevel} or all, not '{result.GetValue(level)}'.");
         });
-        command.SetAction(parsed => Run(parsed.GetValue(dataDir), Levels(parsed.GetValue(level)!)!, output, error));
+        command.SetAction(parsed => Run(parsed.GetValue(dataDir), Levels(parsed.GetValue(level)!)!,
+            parsed.GetValue(frameTime) ?? LevelPlayer.DefaultFrameSeconds, output, error));
         return command;
     }
 
@@ -38,7 +45,7 @@ static class AutoplayCommand
         return null;
     }
 
-    static int Run(string? dataDirectory, IReadOnlyList<int> levels, TextWriter output, TextWriter error)
+    static int Run(string? dataDirectory, IReadOnlyList<int> levels, float frameSeconds, TextWriter output, TextWriter error)
     {
         string? content = ContentFolder.Locate(AppContext.BaseDirectory);
         if (content is null)
@@ -59,7 +66,7 @@ static class AutoplayCommand
         var settings = new SessionSettings { DataDirectory = dataDirectory, UsualFolders = usualFolders, ContentRoot = content };
         if (!SessionStart.TryOpen(settings, output, error, waitForLoads: true, out var opened)) return NotAllWon;
         using var session = opened;
-        var player = new LevelPlayer(session.Runner);
+        var player = new LevelPlayer(session.Runner, frameSeconds);
         bool allWon = true;
         foreach (int number in levels)
         {

@@ -20,8 +20,8 @@ readonly record struct CannonGeometry(
     Vector2 Gravity,
     float Damping)
 {
-    /// <summary>Reads the cannon as it stands; drops are thrown on frames of <paramref name="frameSeconds"/>.</summary>
-    public static CannonGeometry Read(throwing_water_script cannon, Scene scene, float frameSeconds)
+    /// <summary>Reads the cannon as it stands.</summary>
+    public static CannonGeometry Read(throwing_water_script cannon, Scene scene)
     {
         var nozzle = cannon.baslık;
         var muzzle = cannon.shotpoint;
@@ -36,8 +36,8 @@ readonly record struct CannonGeometry(
             offset,
             muzzle.Rotation - nozzle.Rotation,
             origin,
-            cannon.launchforce * frameSeconds,
-            cannon.destroytime * frameSeconds,
+            cannon.LaunchSpeed,
+            cannon.DropLifetime,
             scene.Physics.Gravity * gravityScale,
             drop?.LinearDamping ?? 0f);
     }

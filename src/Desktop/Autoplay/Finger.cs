@@ -17,7 +17,7 @@ sealed class Finger
     public Finger(LevelReading level)
     {
         this.level = level;
-        cannon = CannonGeometry.Read(level.Cannon, level.Scene, LevelPlayer.FrameSeconds);
+        cannon = CannonGeometry.Read(level.Cannon, level.Scene);
         plan = new AimPlan(level, cannon);
     }
 

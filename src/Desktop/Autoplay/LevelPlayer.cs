@@ -13,10 +13,10 @@ namespace FireRescue.Desktop.Autoplay;
 /// </summary>
 public sealed class LevelPlayer
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float DefaultFrameSeconds = 1f / 60f;
 
     /// <summary>A fresh save gets its first-run defaults from the menu within its first second or so.</summary>
-    const int FirstRunMenuFrames = 70;
+    const double FirstRunMenuSeconds = 70 / 60.0;
 
     /// <summary>Game seconds past the level's clock before an undecided level counts as lost.</summary>
     const float DecisionMarginSeconds = 10f;
@@ -30,7 +30,14 @@ public sealed class LevelPlayer
     readonly FrameRunner runner;
     readonly InputFrame input = new();
 
-    public LevelPlayer(FrameRunner runner) => this.runner = runner;
+    /// <param name="frameSeconds">How long each frame of its play lasts, as a display of that rate would give them.</param>
+    public LevelPlayer(FrameRunner runner, float frameSeconds = DefaultFrameSeconds)
+    {
+        this.runner = runner;
+        FrameSeconds = frameSeconds;
+    }
+
+    public float FrameSeconds { get; }
 
     public LevelOutcome Play(int level)
     {
@@ -103,7 +110,8 @@ public sealed class LevelPlayer
         if (services.Store.GetFloat(SavedKeys.FirstRunDone) >= 1f || !services.Loader.Source.Has(0)) return;
         runner.Start(0);
         input.Clear();
-        for (int i = 0; i < FirstRunMenuFrames && !services.QuitRequested; i++) Frame();
+        int frames = (int)Math.Ceiling(FirstRunMenuSeconds / FrameSeconds);
+        for (int i = 0; i < frames && !services.QuitRequested; i++) Frame();
     }
 
     void Frame() => runner.Run(FrameSeconds, input);

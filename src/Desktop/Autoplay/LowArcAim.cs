@@ -12,11 +12,11 @@ namespace FireRescue.Desktop.Autoplay;
 public static class LowArcAim
 {
     /// <summary>Where to hold the finger, or null when no arc of this cannon reaches the target.</summary>
-    public static Vector2? ViewPoint(throwing_water_script cannon, Scene scene, Vector2 target, float frameTime)
+    public static Vector2? ViewPoint(throwing_water_script cannon, Scene scene, Vector2 target)
     {
         var pivot = cannon.baslık.Position;
         float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
-        float speed = cannon.launchforce * frameTime;
+        float speed = cannon.LaunchSpeed;
         float gravity = -scene.Physics.Gravity.Y;
 
         float angle = MathF.Atan2(target.Y - pivot.Y, target.X - pivot.X);

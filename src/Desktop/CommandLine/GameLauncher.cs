@@ -52,6 +52,7 @@ static class GameLauncher
             SceneNumber = request.SceneNumber,
             Frames = request.Frames,
             FrameSeconds = request.FrameSeconds,
+            FramesPerSecondCap = request.FramesPerSecondCap,
             Script = script,
             ReportFirstFrame = request.ReportFirstFrame,
         };

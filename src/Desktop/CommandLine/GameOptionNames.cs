@@ -10,6 +10,7 @@ static class GameOptionNames
     public const string Script = "--script";
     public const string LogToConsole = "--log-to-console";
     public const string FrameTime = "--frame-time";
+    public const string Fps = "--fps";
     public const string Content = "--content";
     public const string DebugKeys = "--debug-keys";
     public const string ReportFirstFrame = "--report-first-frame";

@@ -41,9 +41,16 @@ sealed class GameOptions
 
     public Option<float?> FrameTime { get; } = new(GameOptionNames.FrameTime)
     {
-        Description = "Seconds each headless frame lasts (default 1/60).",
+        Description = $"Seconds each headless frame lasts, {OptionValues.FrameTimeRange}, given in full to every clock of the game (default 1/60).",
         HelpName = "SECONDS",
         CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
+    };
+
+    public Option<int?> Fps { get; } = new(GameOptionNames.Fps)
+    {
+        Description = $"Show at most this many frames a second in the window, 1 to {OptionValues.MostFramesPerSecond} (default: the display's rate where its vsync works, else 60).",
+        HelpName = "N",
+        CustomParser = OptionParsers.Value<int>(OptionValues.Fps),
     };
 
     public Option<string?> Content { get; } = new(GameOptionNames.Content)
@@ -67,7 +74,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Content, DebugKeys, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -80,6 +87,7 @@ sealed class GameOptions
         ScriptPath = parsed.GetValue(Script),
         LogToConsole = parsed.GetValue(LogToConsole),
         FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,
+        FramesPerSecondCap = parsed.GetValue(Fps),
         ContentFolder = parsed.GetValue(Content),
         ReportFirstFrame = parsed.GetValue(ReportFirstFrame),
         DebugKeys = parsed.GetValue(DebugKeys),

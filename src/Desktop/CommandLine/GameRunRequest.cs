@@ -13,6 +13,9 @@ public sealed record GameRunRequest
     public bool LogToConsole { get; init; }
     public float FrameSeconds { get; init; } = DefaultFrameSeconds;
 
+    /// <summary>The --fps cap of the window's frame rate; null for none.</summary>
+    public int? FramesPerSecondCap { get; init; }
+
     /// <summary>The --content folder; null to look beside the executable.</summary>
     public string? ContentFolder { get; init; }
 

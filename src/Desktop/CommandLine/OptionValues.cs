@@ -15,10 +15,20 @@ static class OptionValues
 
     /// <summary>
     /// A headless frame shorter than this makes a script's waits and the game's clocks take millions of
-    /// frames (or, below float precision, never end); one longer than a second is no longer a frame.
+    /// frames (or, below float precision, never end). The longest plays the rules for frames longer
+    /// than a second (a fire or a wall that stops counting after one) with room to spare; past it a
+    /// level's whole clock would go in a few frames.
     /// </summary>
     public const float ShortestFrameSeconds = 0.001f;
-    public const float LongestFrameSeconds = 1f;
+    public const float LongestFrameSeconds = 10f;
+
+    /// <summary>The frame times taken, as the help and the refusals say them.</summary>
+    public static string FrameTimeRange => string.Create(CultureInfo.InvariantCulture, $"{ShortestFrameSeconds} to {LongestFrameSeconds}");
+
+    /// <summary>The most frames a second --fps may ask for: beyond any display's rate.</summary>
+    public const int MostFramesPerSecond = 1000;
+
+    public static string? Fps(string token, out int fps) => WholeNumber(GameOptionNames.Fps, token, 1, MostFramesPerSecond, out fps);
 
     public static string? Frames(string token, out int frames) => WholeNumber(GameOptionNames.Frames, token, 1, int.MaxValue, out frames);
 
@@ -29,9 +39,7 @@ static class OptionValues
         if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
             && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
             return null;
-        string shortest = ShortestFrameSeconds.ToString(CultureInfo.InvariantCulture);
-        string longest = LongestFrameSeconds.ToString(CultureInfo.InvariantCulture);
-        return $"{GameOptionNames.FrameTime} needs a number of seconds from {shortest} to {longest}, not '{token}'.";
+        return $"{GameOptionNames.FrameTime} needs a number of seconds from {FrameTimeRange}, not '{token}'.";
     }
 
     static string? WholeNumber(string option, string token, int minimum, int maximum, out int value)

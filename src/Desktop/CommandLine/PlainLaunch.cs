@@ -48,6 +48,8 @@ static class PlainLaunch
                 return OptionValues.Frames(token, out int frames) is null ? request with { Frames = frames } : null;
             case GameOptionNames.Scene:
                 return OptionValues.Scene(token, out int scene) is null ? request with { SceneNumber = scene } : null;
+            case GameOptionNames.Fps:
+                return OptionValues.Fps(token, out int fps) is null ? request with { FramesPerSecondCap = fps } : null;
             case GameOptionNames.FrameTime:
                 return OptionValues.FrameTime(token, out float seconds) is null ? request with { FrameSeconds = seconds } : null;
             case GameOptionNames.DataDir:

@@ -15,6 +15,9 @@ public sealed record HeadlessRun
 
     public Script? Script { get; init; }
 
+    /// <summary>The most frames a second the window may show (--fps); null leaves it to the display. Headless runs have no use for it.</summary>
+    public int? FramesPerSecondCap { get; init; }
+
     /// <summary>The window host writes <see cref="WindowHost.FirstFrameLine"/> once its first frame is shown.</summary>
     public bool ReportFirstFrame { get; init; }
 }

@@ -7,9 +7,10 @@ using FireRescue.Platform.Loop;
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// The game in its window at 60 frames a second, with sound, mouse and touch; a script, when given,
-/// plays on top of the real input and its screenshots capture the logical view. The window opens where
-/// the player left it last time. Closing the window ends the game after the store has committed.
+/// The game in its window, with sound, mouse and touch, at the display's rate where its vsync works and
+/// 60 frames a second otherwise (see <see cref="FramePacer"/>); a script, when given, plays on top of
+/// the real input and its screenshots capture the logical view. The window opens where the player left
+/// it last time. Closing the window ends the game after the store has committed.
 /// </summary>
 public static class WindowHost
 {
@@ -40,6 +41,7 @@ public static class WindowHost
         phases.Mark("pictures and font uploaded");
 
         session.Runner.NominalFrameTime = 1f / 60f;
+        session.Runner.StallLimit = GameTime.WindowStallLimit;
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);
@@ -83,14 +85,18 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// The window's part of each frame: its input, its drawing and the sound following the scene. The
-    /// audio device opens once the first frame is on screen; the scene's sounds start with the second.
+    /// The window's part of each frame: its input, its drawing and the sound following the scene, and
+    /// the pace of the frames. The audio device opens once the first frame is on screen; the scene's
+    /// sounds start with the second. Out of the player's sight the window reads no input of its own
+    /// and draws seldom, while the sounds go on.
     /// </summary>
     sealed class WindowFrames(GameWindow window, GameSession session, SessionSettings settings, HeadlessRun run,
         StartUpPhases phases, TextWriter output, TextWriter error) : HostLoop.IHost, IFramePresenter, IDisposable
     {
         readonly AdService ads = session.Services.Ads;
+        readonly FramePacer pacer = new(session.Log, run.FramesPerSecondCap);
         SoundOutput? sound;
+        Action? keepStreaming;
         long placeNoted;
 
         /// <summary>The window's place, noted about once a second, for a game whose display is gone: it can no longer be asked.</summary>
@@ -100,13 +106,14 @@ public static class WindowHost
 
         public bool Closing => window.CloseRequested;
 
-        public float LastFrameSeconds => window.LastFrameSeconds;
+        public float LastFrameSeconds => pacer.LastFrameSeconds;
 
-        public void ReadInput(InputFrame input) => window.ReadInput(input);
+        public void ReadInput(InputFrame input) => window.ReadInput(input, inBackground: pacer.Presence != Presence.Shown);
 
         public void Present(Scene scene, float stepFraction)
         {
-            window.Present(scene, ads, stepFraction);
+            if (pacer.DrawsThisFrame) window.Present(scene, ads, stepFraction);
+            else GameWindow.TakeEventsWithoutDrawing();
             sound?.Follow(scene);
         }
 
@@ -117,7 +124,14 @@ public static class WindowHost
                 LastPlace = Placement.Current() ?? LastPlace;
                 placeNoted = Environment.TickCount64;
             }
-            if (frame != 0) return;
+            if (frame == 0) FirstFrameDone();
+            pacer.FrameDone(keepStreaming ??= KeepStreaming);
+        }
+
+        void KeepStreaming() => sound?.KeepStreaming();
+
+        void FirstFrameDone()
+        {
             phases.Mark("first frame drawn");
             if (run.ReportFirstFrame)
             {

@@ -14,12 +14,12 @@ namespace FireRescue.Desktop.Window;
 /// The resizable game window. While the window is exactly the logical 1280 × 720 view, frames draw
 /// straight into it; at any other size the view is drawn into an off-screen picture of that size and
 /// letterboxed into the window, looking just the same. Screenshots always show the logical view. F11
-/// toggles full screen; the window's close button ends the game.
+/// toggles full screen; the window's close button ends the game. How often frames come is the
+/// <see cref="FramePacer"/>'s business.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "FireRescue";
-    const int FramesPerSecond = 60;
 
     RenderTexture2D view;
     bool hasView;
@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
     ISceneSource? scenes;
     Scene? rehearsal, rehearsed;
     bool f11WasDown;
+    bool wasInBackground;
 
     /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
     public GameWindow(string contentRoot, IGameLog log)
@@ -72,7 +73,10 @@ public sealed class GameWindow : IDisposable
     public static ContentFile FontFile(string contentRoot) => new(contentRoot, "fonts/game.ttf");
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
-    /// <param name="capFrameRate">Off only for measuring: frames then run as fast as they can.</param>
+    /// <param name="capFrameRate">
+    /// Off only for measuring: frames then run as fast as they can. On, vsync is asked for and the
+    /// frames wait for 60 a second until a <see cref="FramePacer"/> has seen what the display does.
+    /// </param>
     public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
     {
         Raylib.SetTraceLogLevel(LibraryLogLevel);
@@ -90,7 +94,7 @@ public sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
+        Raylib.SetTargetFPS(capFrameRate ? FramePacing.WithoutVsync : 0);
         // Only now: the graphics driver's start-up makes many large blocks of its own and is slower when each is the system's.
         LargeBlocks.ReturnWhenFreed();
         return true;
@@ -114,14 +118,24 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>How long the last frame really took, in seconds.</summary>
-    public float LastFrameSeconds => Raylib.GetFrameTime();
-
     public LetterboxView Letterbox => LetterboxView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Reads the mouse, touches, keys and gamepad of this frame; handles the full-screen key, held or scripted.</summary>
-    public void ReadInput(InputFrame input)
+    /// <param name="inBackground">
+    /// The window is away from the player: the frame says so and reads nothing of the window (a
+    /// script's input still plays), and touches held as it went away end as cancelled.
+    /// </param>
+    public void ReadInput(InputFrame input, bool inBackground = false)
     {
+        bool wentAway = inBackground && !wasInBackground;
+        wasInBackground = inBackground;
+        if (inBackground)
+        {
+            input.InBackground = true;
+            input.CancelAll |= wentAway;
+            f11WasDown = false;
+            return;
+        }
         var letterbox = Letterbox;
         pointers.Read(input, letterbox);
         keys.Read(input);
@@ -133,6 +147,9 @@ public sealed class GameWindow : IDisposable
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;
     }
+
+    /// <summary>Lets the window system's events in (as drawing a frame does) for a frame that is not drawn.</summary>
+    public static void TakeEventsWithoutDrawing() => Raylib.PollInputEvents();
 
     /// <summary>From now on, a scene that takes over without a loading screen, such as the first, has the rest of its pages decoded once it is on screen.</summary>
     public void FollowScenesOf(ISceneSource source) => scenes = source;

@@ -54,6 +54,13 @@ public sealed class SoundOutput : IDisposable
         stale.Clear();
     }
 
+    /// <summary>Feeds the looping sounds' streams between frames, as a frame's <see cref="Follow(Scene)"/> does.</summary>
+    public void KeepStreaming()
+    {
+        if (!IsReady) return;
+        foreach (var voice in voices.Values) voice.Update();
+    }
+
     void Follow(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var voice))

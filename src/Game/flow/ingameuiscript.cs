@@ -1,3 +1,4 @@
+using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Loop;
@@ -12,7 +13,10 @@ namespace FireRescue.Game.Flow;
 /// A level's interface controller: the clock that runs while a fire burns, pause and resume, and the
 /// end panel, shown once when time runs out or, after the last fire, when a rescuer reaches the hospital.
 /// A save whose equipped rescuer is not owned sends nobody on the rescue run; the level then ends with
-/// the last fire, as if the rescuer had arrived, rather than waiting for good.
+/// the last fire, as if the rescuer had arrived, rather than waiting for good. Once the end panel
+/// shows the water cannon throws nothing more, as on pause: a finger held across the clock's end
+/// would otherwise go on spraying behind the panel, putting out fires of a level already over.
+/// Drops already in the air still count.
 /// </summary>
 public sealed partial class ingameuiscript : Behaviour
 {
@@ -53,6 +57,10 @@ public sealed partial class ingameuiscript : Behaviour
     bool itdone = true;
     public bool adshowed;
 #pragma warning restore CS0169, CS0414
+
+    /// <summary>The level's water cannon, stopped when the end panel shows.</summary>
+    [OptionalReference]
+    public throwing_water_script? Cannon;
 
     readonly WholeNumberText clockText = new();
 
@@ -108,6 +116,7 @@ public sealed partial class ingameuiscript : Behaviour
         adbutton.SetActive(true);
         ad1.SetActive(true);
         SwitchStopButtonImage(false);
+        Cannon?.stopgame();
         gamemusic.Stop();
         endgamelevelup.Play();
         itdone = false;

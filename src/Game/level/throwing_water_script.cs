@@ -14,9 +14,22 @@ namespace FireRescue.Game.Level;
 /// the world positions of `space` and `baslık` as plain numbers, so a scene places `space` to make
 /// their sum the nozzle head's position in view pixels.
 /// </summary>
+/// <remarks>
+/// The jet is the same at any frame rate: the fire-rate countdown runs in ticks of 1/60 s of held
+/// game time (the rest of a frame carried to the next), and a drop's speed and lifetime are
+/// `launchforce` and `destroytime` times one tick. At 60 frames a second a frame is one tick, so
+/// every drop leaves on the frame and with the speed it always had; a longer frame can hold more
+/// than one tick, and then more than one drop leaves together.
+/// </remarks>
 public sealed class throwing_water_script : Behaviour
 {
     const int WaterLayer = 4;
+
+    /// <summary>One tick of the cannon's countdown, in seconds of game time.</summary>
+    public const float TickSeconds = 1f / 60f;
+
+    /// <summary>A frame time within this of a whole tick counts as one: sums of floats fall just short.</summary>
+    const double TickTolerance = 1e-7;
 
 #pragma warning disable CS0649 // authored in the level scene
     public AudioSource susesi = null!;
@@ -41,6 +54,7 @@ public sealed class throwing_water_script : Behaviour
     SceneObject? newwater;
 #pragma warning restore CS0649
     bool hasAimPoint;
+    double heldSinceTick;
 
     /// <summary>The last aim bearing in degrees, measured from +y towards +x.</summary>
     public float Angle => angle;
@@ -50,6 +64,15 @@ public sealed class throwing_water_script : Behaviour
 
     /// <summary>The drop thrown most recently, if any.</summary>
     public SceneObject? LatestDrop => newwater;
+
+    /// <summary>Drops thrown since the level began.</summary>
+    public int DropsThrown { get; private set; }
+
+    /// <summary>How fast a drop leaves the muzzle, in world units a second.</summary>
+    public float LaunchSpeed => launchforce * TickSeconds;
+
+    /// <summary>Seconds a drop lives.</summary>
+    public float DropLifetime => destroytime * TickSeconds;
 
     protected override void OnCreated()
     {
@@ -93,22 +116,36 @@ public sealed class throwing_water_script : Behaviour
 
     public void shoot()
     {
-        if (!dude)
+        StartCountdownIfIdle();
+        heldSinceTick += Time.FrameTime;
+        while (heldSinceTick + TickTolerance >= TickSeconds)
         {
-            dude = true;
-            waterspeed1 = waterspeed;
+            heldSinceTick = Math.Max(0, heldSinceTick - TickSeconds);
+            StartCountdownIfIdle();
+            waterspeed1 -= TickSeconds;
+            if (waterspeed1 < 0)
+            {
+                Throw();
+                dude = false;
+            }
         }
-        waterspeed1 -= Time.FrameTime;
-        if (waterspeed1 < 0)
-        {
-            newwater = Create(water, shotpoint.Position, shotpoint.Rotation);
-            var right = shotpoint.Right;
-            float frameTime = Time.FrameTime;
-            if (newwater.GetComponent<RigidBody>() is { } body)
-                body.Velocity = new Vector2(right.X * launchforce * frameTime, right.Y * launchforce * frameTime);
-            Remove(newwater, destroytime * frameTime);
-            dude = false;
-        }
+    }
+
+    void StartCountdownIfIdle()
+    {
+        if (dude) return;
+        dude = true;
+        waterspeed1 = waterspeed;
+    }
+
+    void Throw()
+    {
+        newwater = Create(water, shotpoint.Position, shotpoint.Rotation);
+        var right = shotpoint.Right;
+        if (newwater.GetComponent<RigidBody>() is { } body)
+            body.Velocity = new Vector2(right.X * launchforce * TickSeconds, right.Y * launchforce * TickSeconds);
+        Remove(newwater, destroytime * TickSeconds);
+        DropsThrown++;
     }
 
     public void stopgame() => watbool = true;

@@ -20,6 +20,9 @@ public sealed class InputFrame
     /// <summary>Set by a host when the system took its pointers away (focus lost): live touches end as cancelled.</summary>
     public bool CancelAll { get; set; }
 
+    /// <summary>The window is away from the player this frame: it lost the focus, or is minimised or hidden.</summary>
+    public bool InBackground { get; set; }
+
     public void Clear()
     {
         Contacts.Clear();
@@ -28,5 +31,6 @@ public sealed class InputFrame
         MousePoint = null;
         MouseMoved = false;
         CancelAll = false;
+        InBackground = false;
     }
 }

@@ -44,6 +44,9 @@ public sealed class TouchInput
 
     public InputDevice LastUsed { get; private set; } = InputDevice.Mouse;
 
+    /// <summary>The window is away from the player this frame (see <see cref="InputFrame.InBackground"/>).</summary>
+    public bool InBackground { get; private set; }
+
     /// <summary>Every touch of this frame, controls' ones included, in the order they began.</summary>
     internal IReadOnlyList<Touch> AllTouches => allTouches;
 
@@ -59,6 +62,7 @@ public sealed class TouchInput
         pad = frame.Pad;
         MousePoint = frame.MousePoint;
         mouseMoved = frame.MouseMoved;
+        InBackground = frame.InBackground;
 
         contacts.Clear();
         for (int i = 0; i < frame.Contacts.Count; i++) contacts.Add(frame.Contacts[i]);

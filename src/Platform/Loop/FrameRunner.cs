@@ -20,6 +20,13 @@ public sealed class FrameRunner
     /// <summary>Frame time the first frame of a new scene gets, so a slow load never reaches its clock.</summary>
     public float NominalFrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// The longest a frame counts for, for every hook of the frame alike (the window's
+    /// <see cref="GameTime.WindowStallLimit"/>); null gives every frame the whole time it is handed.
+    /// The ad service's clock always gets the whole time: it runs by the wall clock.
+    /// </summary>
+    public float? StallLimit { get; set; }
+
     /// <summary>What draws step 6 (the window, a bench's drawing); a headless game draws nothing.</summary>
     public IFramePresenter? Presenter { get; set; }
 
@@ -54,12 +61,13 @@ public sealed class FrameRunner
     {
         var time = Services.Time;
         float real = float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f;
+        float counted = StallLimit is { } limit ? Math.Min(real, limit) : real;
 
         // 1. Input, ad events and a finished load. The frame's count and clock are set before anything
         // of it runs; the time scale its controls leave in force is settled once they have run.
         Services.Input.Poll(input);
         var loaded = Services.Loader.TakeFinished(Services.Log);
-        time.BeginFrame(loaded is not null ? NominalFrameTime : real);
+        time.BeginFrame(loaded is not null ? NominalFrameTime : counted);
         Services.Ads.Deliver(real);
         FrameStarting?.Invoke();
         if (loaded is not null) Replace(loaded);
@@ -72,10 +80,9 @@ public sealed class FrameRunner
         // 2. First-frame hooks of objects that have not had theirs.
         scene.Hooks.CallFirstFrames();
 
-        // 3. Fixed steps, as many as the scaled time owes, up to the stall guard.
+        // 3. Fixed steps, as many as the frame's scaled time owes.
         accumulator += time.FrameTime;
-        int steps = 0;
-        while (accumulator + 1e-9 >= GameTime.FixedStepLength && steps < GameTime.MaxFixedStepsPerFrame)
+        while (accumulator + 1e-9 >= GameTime.FixedStepLength)
         {
             time.InFixedStep = true;
             try
@@ -88,9 +95,7 @@ public sealed class FrameRunner
                 time.InFixedStep = false;
             }
             accumulator -= GameTime.FixedStepLength;
-            steps++;
         }
-        if (accumulator + 1e-9 >= GameTime.FixedStepLength) accumulator = 0;
 
         // 4. Frame hooks.
         scene.Hooks.CallFrame();

@@ -6,18 +6,19 @@ namespace FireRescue.Platform.Loop;
 /// </summary>
 public sealed class GameTime
 {
-    /// <summary>
-    /// The stall guard: at most this many fixed steps run in one frame and the rest of the time owed is
-    /// dropped, so a long stall (a dragged window, a slow disk) never snowballs into ever longer frames.
-    /// </summary>
-    public const int MaxFixedStepsPerFrame = 8;
-
     float scale = 1f;
     float frameStartScale = 1f;
     double frameStartNow;
 
     /// <summary>Seconds of game time one fixed step stands for.</summary>
     public static float FixedStepLength => 0.02f;
+
+    /// <summary>
+    /// The longest a frame of the window counts for (8 fixed steps), for its frame hooks and fixed steps
+    /// alike: a stall (a dragged window, a slow disk, a stopped process) never snowballs into ever
+    /// longer frames, and every clock of the game loses the same time to it.
+    /// </summary>
+    public static float WindowStallLimit => 8 * FixedStepLength;
 
     public float TimeScale
     {

@@ -23,6 +23,12 @@ public sealed class Button : Widget
     /// <summary>Gamepad buttons that press it likewise; the first is the glyph shown on it while a pad is in use.</summary>
     public List<PadButton> PadButtons { get; } = new();
 
+    /// <summary>
+    /// Pressed in every frame the window is in the background while a press could reach it, as if the
+    /// player had pressed it: a level's pause button, so that switching away pauses the level.
+    /// </summary>
+    public bool PressInBackground { get; set; }
+
     /// <summary>True while a touch that began on the button is held over it.</summary>
     public bool IsHeld { get; internal set; }
 

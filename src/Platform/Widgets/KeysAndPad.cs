@@ -10,6 +10,8 @@ namespace FireRescue.Platform.Widgets;
 /// move the focus ring and Enter (or the pad's south button) presses the control it is on; the
 /// stick steers a pointer that the south button holds down. Where the scene aims by keys
 /// (<see cref="KeyAim"/> in force), the arrows and space steer and hold that pointer instead.
+/// While the window is in the background, the button that asks for it is pressed
+/// (<see cref="Button.PressInBackground"/>), as the player would before switching away.
 /// </summary>
 public sealed class KeysAndPad
 {
@@ -52,6 +54,7 @@ public sealed class KeysAndPad
             if (aim is not null) input.Pointer.PlaceAt(aim.Start);
         }
         bool wasAiming = Aiming;
+        if (input.InBackground) PressForTheBackground();
         PressShortcuts(input);
         // After the shortcuts: a pause pressed now hands this frame's arrows to the ring already.
         Aiming = aim is { InForce: true };
@@ -81,6 +84,18 @@ public sealed class KeysAndPad
     /// <summary>Where a hover look belongs: the mouse while it is in use, else the steered pointer while it is drawn.</summary>
     internal Vector2? HoverPoint(TouchInput input) =>
         input.LastUsed == InputDevice.Mouse ? input.MousePoint : PointerShown ? input.Pointer.Position : null;
+
+    void PressForTheBackground()
+    {
+        var widgets = scene.Widgets;
+        for (int i = widgets.Count - 1; i >= 0; i--)
+        {
+            if (widgets[i] is not Button { PressInBackground: true } button || !Focus.CanPress(button)) continue;
+            scene.Services.Log.Write($"The window is in the background: '{button.SceneObject.Name}' is pressed.");
+            button.Press();
+            return;
+        }
+    }
 
     void PressShortcuts(TouchInput input)
     {

@@ -83,7 +83,7 @@ internal sealed class LevelFixture
 
     /// <summary>Where a player would hold the finger to hit the target along the cannon's low arc.</summary>
     public Vector2 AimPoint(Vector2 target) =>
-        LowArcAim.ViewPoint(Cannon, Scene, target, FrameTime) ?? throw new InvalidOperationException($"the cannon cannot reach {target}");
+        LowArcAim.ViewPoint(Cannon, Scene, target) ?? throw new InvalidOperationException($"the cannon cannot reach {target}");
 
     /// <summary>Holds the aim on each burning fire in turn until it goes out; false if one would not.</summary>
     public bool PutOutEveryFire(Action? afterEachFrame = null)

@@ -54,6 +54,9 @@ public sealed class TestGame
     /// <summary>The gamepad as every following frame reads it.</summary>
     public PadState Pad { get; set; }
 
+    /// <summary>Whether every following frame finds the window in the background (focus lost, minimised, hidden).</summary>
+    public bool InBackground { get; set; }
+
     /// <summary>Where the mouse hovers in every following frame; null off the window.</summary>
     public Vector2? MousePoint { get; set; }
 
@@ -92,6 +95,7 @@ public sealed class TestGame
             foreach (var (id, position) in pointers) input.Contacts.Add(new PointerContact(id, position));
             foreach (var key in keys) input.KeysHeld.Add(key);
             input.Pad = Pad;
+            input.InBackground = InBackground;
             input.MouseMoved = MousePoint != lastMousePoint && MousePoint is not null;
             input.MousePoint = lastMousePoint = MousePoint;
             Runner.Run(frameTime, input);

@@ -8,12 +8,14 @@ public sealed partial class AutoplayCommandTests
     [GeneratedRegex(@"^level 1: won in \d+\.\d s, 4 stars, rescuer arrived at \d+\.\d s$")]
     private static partial Regex WonLine();
 
-    [Fact]
-    public void Winning_level_1_on_a_fresh_save_prints_one_line_exits_0_and_leaves_its_stars_and_the_next_key()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("1", "--frame-time", "0.0069444")]
+    public void Winning_level_1_on_a_fresh_save_prints_one_line_exits_0_and_leaves_its_stars_and_the_next_key(params string[] arguments)
     {
         using var folder = new TempFolder();
 
-        var run = ProgramRun.Of("autoplay", "1", "--data-dir", folder.Path);
+        var run = ProgramRun.Of(["autoplay", .. arguments, "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
         Assert.Matches(WonLine(), Assert.Single(run.OutputLines));
@@ -50,5 +52,18 @@ public sealed partial class AutoplayCommandTests
         Assert.Equal(0, own.ExitCode);
         Assert.Contains("LEVEL", own.Output);
         Assert.Contains("--data-dir", own.Output);
+        Assert.Contains("--frame-time", own.Output);
+    }
+
+    [Fact]
+    public void A_frame_time_out_of_range_exits_2_with_one_line_and_touches_no_save()
+    {
+        using var folder = new TempFolder();
+
+        var run = ProgramRun.Of("autoplay", "1", "--frame-time", "0", "--data-dir", folder.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--frame-time needs a number of seconds from 0.001 to 10, not '0'", Assert.Single(run.ErrorLines));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
     }
 }

@@ -4,7 +4,7 @@ using FireRescue.Platform.SceneFiles;
 
 namespace FireRescue.Tests.Desktop.Autoplay;
 
-/// <summary>Every authored level, played by the automatic player on a fresh save, headless at fixed frames.</summary>
+/// <summary>Every authored level, played by the automatic player on a fresh save, headless at fixed frames of a 60 Hz and a 144 Hz display.</summary>
 public sealed class AutoplayLevelTests
 {
     /// <summary>A player who aims well but not perfectly must still win: the automatic one keeps this share of the clock.</summary>
@@ -15,22 +15,23 @@ public sealed class AutoplayLevelTests
 
     static readonly SceneFileSource Content = GameContent.Scenes();
 
-    public static TheoryData<int> ListedLevels()
+    public static TheoryData<int, int> ListedLevels()
     {
-        var levels = new TheoryData<int>();
-        for (int level = 1; level <= SavedKeys.LastLevel; level++)
-            if (Content.Has(level)) levels.Add(level);
+        var levels = new TheoryData<int, int>();
+        foreach (int framesPerSecond in new[] { 60, 144 })
+            for (int level = 1; level <= SavedKeys.LastLevel; level++)
+                if (Content.Has(level)) levels.Add(level, framesPerSecond);
         return levels;
     }
 
     [Theory]
     [MemberData(nameof(ListedLevels))]
-    public void The_level_is_won_through_the_touch_alone_with_a_fair_margin_on_its_clock(int level)
+    public void The_level_is_won_through_the_touch_alone_with_a_fair_margin_on_its_clock(int level, int framesPerSecond)
     {
         var game = new TestGame(scenes: Content);
         var store = game.Store;
 
-        var outcome = new LevelPlayer(game.Runner).Play(level);
+        var outcome = new LevelPlayer(game.Runner, 1f / framesPerSecond).Play(level);
 
         Assert.True(outcome.Won, outcome.Line);
         double limit = outcome.TimeLimit;

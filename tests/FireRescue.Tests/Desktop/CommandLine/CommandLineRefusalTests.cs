@@ -34,11 +34,13 @@ public sealed class CommandLineRefusalTests
     [InlineData("--content: no such folder '{long}'.", Game + " --content {long}")]
     [InlineData("--scene needs a whole number from 0 to 16, not '99'.", Game + " --scene 99")]
     [InlineData("--scene needs a whole number from 0 to 16, not '17'.", Game + " --scene 17")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '1E-30'.", Game + " --frame-time 1E-30")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '0.0009'.", Game + " --frame-time 0.0009")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '1.5'.", Game + " --frame-time 1.5")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '1e30'.", Game + " --frame-time 1e30")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not 'NaN'.", Game + " --frame-time NaN")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '1E-30'.", Game + " --frame-time 1E-30")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '0.0009'.", Game + " --frame-time 0.0009")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '10.5'.", Game + " --frame-time 10.5")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '1e30'.", Game + " --frame-time 1e30")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not 'NaN'.", Game + " --frame-time NaN")]
+    [InlineData("--fps needs a whole number from 1 to 1000, not '0'.", Game + " --fps 0")]
+    [InlineData("--fps needs a whole number from 1 to 1000, not '60.5'.", Game + " --fps 60.5")]
     public void Is_refused_in_one_line_with_exit_2_and_nothing_touched(string expected, string commandLine)
     {
         using var folder = new TempFolder();

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of 1 or more, not '0'", "--headless", "--frames", "0")]
     [InlineData("--frames", "--headless", "--frames")]
     [InlineData("--scene needs a whole number from 0 to 16, not '-1'", "--headless", "--scene", "-1")]
-    [InlineData("--frame-time needs a number of seconds from 0.001 to 1, not '0'", "--headless", "--frame-time", "0")]
+    [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '0'", "--headless", "--frame-time", "0")]
     [InlineData("--script: no such file", "--headless", "--script", "/no/such/script.txt")]
     [InlineData("The type must be int or float, not 'bool'", "prefs", "set", "volume", "bool", "1")]
     [InlineData("'1.5' is not a 32-bit whole number for an int key", "prefs", "set", "stars", "int", "1.5")]
@@ -43,7 +43,7 @@ public sealed class CommandLineTests
         var run = ProgramRun.Of("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--script", "--log-to-console", "--frame-time", "--content", "--help", "prefs" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--script", "--log-to-console", "--frame-time", "--fps", "--content", "--help", "prefs" })
             Assert.Contains(option, run.Output);
     }
 

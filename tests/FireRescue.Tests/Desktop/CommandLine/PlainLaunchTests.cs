@@ -18,6 +18,7 @@ public sealed class PlainLaunchTests
     [InlineData("--frame-time 1 --scene 0 --frames 1 --log-to-console --headless")]
     [InlineData("--frame-time 0.001 --frames 2147483647")]
     [InlineData("--debug-keys --data-dir {folder}")]
+    [InlineData("--fps 30 --data-dir {folder}")]
     public void A_plain_launch_reads_as_the_full_parser_reads_it(string commandLine)
     {
         using var folder = new TempFolder();
@@ -50,7 +51,8 @@ public sealed class PlainLaunchTests
     [InlineData("--frames -1")]
     [InlineData("--frames 0")]
     [InlineData("--scene 17")]
-    [InlineData("--frame-time 2")]
+    [InlineData("--frame-time 11")]
+    [InlineData("--fps 1001")]
     [InlineData("--data-dir {script}")]
     [InlineData("--data-dir {empty}")]
     [InlineData("--data-dir --headless")]

@@ -5,30 +5,59 @@ namespace FireRescue.Tests.Game.Level;
 
 public sealed class WaterCannonTests
 {
-    public static TheoryData<float, float, int> Cadences => new()
+    public static TheoryData<float, int> Cadences => new()
     {
-        // waterspeed, frame time, a drop on every n-th held frame: floor(waterspeed / t) + 1
-        { 0.045f, 1f / 60f, 3 },
-        { 0.11f, 1f / 60f, 7 },
-        { 0.045f, 1f / 30f, 2 },
-        { 0.01f, 1f / 60f, 1 },
+        // waterspeed, a drop on every n-th held frame of 1/60 s: floor(waterspeed × 60) + 1
+        { 0.045f, 3 },
+        { 0.11f, 7 },
+        { 0.01f, 1 },
+        { -1f, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Cadences))]
-    public void A_held_touch_throws_at_a_steady_cadence_and_the_began_frame_throws_nothing(float waterspeed, float frameTime, int every)
+    public void A_held_touch_throws_at_a_steady_cadence_and_the_began_frame_throws_nothing(float waterspeed, int every)
     {
         var rig = new CannonRig(new TestGame(), waterspeed);
         rig.Game.Press(new Vector2(300, 100));
         Assert.Null(rig.Cannon.LatestDrop);
 
-        var thrown = rig.HoldAndRecordDrops(every * 5, frameTime);
+        var thrown = rig.HoldAndRecordDrops(every * 5);
 
         Assert.Equal(Enumerable.Range(1, 5).Select(n => n * every), thrown);
     }
 
+    public static TheoryData<float, float> FrameRates => new()
+    {
+        // frames a second, waterspeed
+        { 30, 0.045f }, { 60, 0.045f }, { 75, 0.045f }, { 144, 0.045f }, { 240, 0.045f },
+        { 30, 0.01f }, { 144, 0.01f }, { 7, 0.11f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void The_jet_is_the_same_at_any_frame_rate(float framesPerSecond, float waterspeed)
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed);
+        rig.Game.Press(new Vector2(100, 300));
+        float frameTime = 1f / framesPerSecond;
+        var speeds = new List<float>();
+        int frames = (int)MathF.Round(3f * framesPerSecond);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            int before = rig.Cannon.DropsThrown;
+            rig.Game.RunFrames(1, frameTime);
+            if (rig.Cannon.DropsThrown != before)
+                speeds.Add(rig.Cannon.LatestDrop!.RequireComponent<FireRescue.Platform.Physics.RigidBody>().Velocity.Length());
+        }
+
+        float perSecond = 60f / (MathF.Floor(waterspeed * 60f) + 1f);
+        Assert.InRange(rig.Cannon.DropsThrown / 3f, perSecond - 1f, perSecond + 1f);
+        Assert.All(speeds, speed => Assert.Equal(600f / 60f, speed, 3));
+    }
+
     [Fact]
-    public void A_drop_flies_along_the_muzzle_with_speed_and_lifetime_scaled_by_its_frame_time()
+    public void A_drop_flies_along_the_muzzle_with_the_speed_and_lifetime_of_one_sixtieth_of_a_second()
     {
         var rig = new CannonRig(new TestGame(), waterspeed: 0.01f);
         rig.Game.Press(new Vector2(100, 300)); // straight up from the aim origin
@@ -37,13 +66,24 @@ public sealed class WaterCannonTests
         var body = drop.RequireComponent<FireRescue.Platform.Physics.RigidBody>();
 
         Assert.Equal(0f, drop.Transform.Rotation - rig.Nozzle.Rotation, 3);
-        Assert.Equal(Vector2.Normalize(rig.Nozzle.Right) * (600f / 30f), body.Velocity, new Vector2Tolerance(1e-3f));
+        Assert.Equal(Vector2.Normalize(rig.Nozzle.Right) * (600f / 60f), body.Velocity, new Vector2Tolerance(1e-3f));
 
         rig.Game.Release();
-        rig.Game.RunFrames(118, 1f / 60f); // 60 × 1/30 = 2 s of life; with the release frame, 1/60 s short of it
+        rig.Game.RunFrames(58, 1f / 60f); // 60 × 1/60 = 1 s of life; with the release frame, 1/60 s short of it
         Assert.False(drop.IsRemoved);
         rig.Game.RunFrames(2, 1f / 60f);
         Assert.True(drop.IsRemoved);
+    }
+
+    [Fact]
+    public void Frames_shorter_than_a_tick_add_up_and_a_frame_time_of_zero_counts_nothing()
+    {
+        var rig = new CannonRig(new TestGame(), waterspeed: 0.045f);
+        rig.Game.Press(new Vector2(300, 100));
+        // Three ticks of 1/60 s make a drop: twelve frames of 1/240 s.
+        Assert.Equal([12, 24], rig.HoldAndRecordDrops(24, 1f / 240f));
+        Assert.Empty(rig.HoldAndRecordDrops(20, 0f));
+        Assert.Equal([12], rig.HoldAndRecordDrops(12, 1f / 240f));
     }
 
     [Fact]

@@ -24,7 +24,8 @@ public sealed class FixedStepTests
     [InlineData(1f / 60, 2f, 6, 10)]
     [InlineData(1f / 60, 0f, 60, 0)]
     [InlineData(0.02f, 1f, 50, 50)]
-    [InlineData(1f, 1f, 1, GameTime.MaxFixedStepsPerFrame)]
+    [InlineData(1f, 1f, 1, 50)]
+    [InlineData(10f, 1f, 1, 500)]
     [InlineData(0f, 1f, 10, 0)]
     public void Fixed_steps_follow_the_scaled_frame_time(float frameTime, float timeScale, int frames, int expectedSteps)
     {
@@ -33,12 +34,32 @@ public sealed class FixedStepTests
         Assert.Equal(expectedSteps, CountSteps(frames, frameTime));
     }
 
-    [Fact]
-    public void A_long_stall_drops_what_the_steps_could_not_use()
+    public static TheoryData<float?, float, int, float> Stalls => new()
     {
-        game.Start(game.NewScene(RecordingBehaviour.On("a", journal)));
-        Assert.Equal(GameTime.MaxFixedStepsPerFrame, CountSteps(1, 1f));
-        Assert.Equal(0, CountSteps(1, 1f / 60));
+        // stall limit, the frame's real seconds, fixed steps it runs, frame time its frame hooks see
+        { GameTime.WindowStallLimit, 5f, 8, 0.16f },
+        { GameTime.WindowStallLimit, 0.1f, 5, 0.1f },
+        { null, 5f, 250, 5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void A_stalled_frame_counts_the_same_for_fixed_steps_frame_hooks_and_the_clock(float? limit, float seconds, int steps, float frameTime)
+    {
+        var seen = new List<float>();
+        game.Start(game.NewScene(RecordingBehaviour.On("a", journal, (b, hook) =>
+        {
+            if (hook == "frame") seen.Add(b.Scene.Services.Time.FrameTime);
+        })));
+        game.RunFrames(1);
+        game.Runner.StallLimit = limit;
+        double before = game.Time.Now;
+        seen.Clear();
+
+        Assert.Equal(steps, CountSteps(1, seconds));
+        Assert.Equal([frameTime], seen);
+        Assert.Equal(frameTime, game.Time.Now - before, 5);
+        Assert.Equal(0, CountSteps(1, 0.001f)); // nothing was owed and dropped: the next frame owes no step
     }
 
     [Fact]
