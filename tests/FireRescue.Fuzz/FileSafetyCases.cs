@@ -134,15 +134,20 @@ static class FileSafetyCases
         const string Sender = "{ \"type\": \"cloudscript\", \"rb\": \"@cloud\", \"speed\": 22, \"cloud\": \"templates/cloud.json\" }";
         string text = File.ReadAllText(cloud).Replace($"[ {Body} ]", $"[ {Body}, {Sender} ]", StringComparison.Ordinal);
         folder.Replace(cloud, System.Text.Encoding.UTF8.GetBytes(text));
-        // A second of game time a frame: a spawner sends a cloud every 20 to 40 seconds.
-        return ["--headless", "--frames", "600", "--frame-time", "1", "--scene", "1", "--data-dir", folder.Data, "--content", folder.Content];
+        // A second of game time a frame: a spawner sends a cloud every 20 to 40 seconds, and the clouds
+        // reach the scene's limit in about 420 s of game time (the game's random numbers are seeded).
+        return ["--headless", "--frames", "450", "--frame-time", "1", "--scene", "1", "--data-dir", folder.Data, "--content", folder.Content];
     }, (run, folder) =>
     {
         var verdict = Judge.Content(run);
         if (verdict.Failed || run.ExitCode != 0) return verdict;
         return File.ReadAllText(Path.Combine(folder.Data, "firerescue.log")).Contains("No copy of the template templates/cloud.json", StringComparison.Ordinal)
             ? verdict : new(Outcome.Unclear, "the scene's copies were not held to its limit");
-    });
+    })
+    {
+        // A scene at its limit of 20,000 objects plays slowly, all the more beside the other runs.
+        Watchdog = TimeSpan.FromSeconds(90),
+    };
 
     /// <summary>
     /// While the game plays, a good save is renamed over the one the game has open, as a player restoring a
