@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Mono.Unix.Native;
 
 namespace FireRescue.Fuzz;
 
@@ -18,7 +17,9 @@ sealed class CaseFolder : IDisposable
     {
         this.pristineContent = pristineContent;
         Path = Directory.CreateTempSubdirectory("firerescue-fuzz-").FullName;
-        Directory.CreateDirectory(Data);
+        // The player's alone, whatever the umask: the game refuses a data folder others may write in.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Data);
+        else Directory.CreateDirectory(Data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         // Whatever a case does, the player's own save, log and settings are out of its reach: the game's
         // usual folders are in here unless a case says otherwise.
         Environment["HOME"] = In("home");
@@ -36,8 +37,8 @@ sealed class CaseFolder : IDisposable
     /// <summary>Makes a folder that nobody, root included, may write in until the run ends; false where this system cannot.</summary>
     public bool MakeReadOnly(string folder)
     {
-        bool root = Syscall.getuid() == 0;
-        if (root ? !Tool("chattr", "+i", folder) : Syscall.chmod(folder, FilePermissions.S_IRUSR | FilePermissions.S_IXUSR) != 0) return false;
+        bool root = UnixCalls.IsRoot;
+        if (root ? !Tool("chattr", "+i", folder) : !SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute)) return false;
         readOnlyFolders.Add(folder);
         try
         {
@@ -68,7 +69,7 @@ sealed class CaseFolder : IDisposable
             string relative = System.IO.Path.GetRelativePath(pristineContent, file).Replace('\\', '/');
             string copy = System.IO.Path.Combine(Content, relative);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
-            bool linked = !relative.EndsWith(".json", StringComparison.Ordinal) && Syscall.link(file, copy) == 0;
+            bool linked = !relative.EndsWith(".json", StringComparison.Ordinal) && UnixCalls.HardLink(file, copy);
             if (!linked) File.Copy(file, copy);
             files.Add(relative);
         }
@@ -91,7 +92,7 @@ sealed class CaseFolder : IDisposable
 
     public void ReplaceWithPipe(string path)
     {
-        if (Syscall.mkfifo(Clear(path), FilePermissions.DEFFILEMODE) != 0) throw new IOException($"no pipe at {path}: {Stdlib.GetLastError()}");
+        UnixCalls.MakePipe(Clear(path));
     }
 
     /// <summary>A pipe that a writer keeps full for as long as anyone reads it: a file that never ends.</summary>
@@ -103,6 +104,16 @@ sealed class CaseFolder : IDisposable
         writer.ArgumentList.Add("exec yes 'wait 1' > \"$0\"");
         writer.ArgumentList.Add(path);
         helpers.Add(Process.Start(writer)!);
+    }
+
+    /// <summary>A shell command that runs beside the game until the run ends; its arguments are $0, $1, ….</summary>
+    public void StartHelper(string command, params string[] arguments)
+    {
+        var helper = new ProcessStartInfo("sh") { RedirectStandardError = true };
+        helper.ArgumentList.Add("-c");
+        helper.ArgumentList.Add(command);
+        foreach (var argument in arguments) helper.ArgumentList.Add(argument);
+        helpers.Add(Process.Start(helper)!);
     }
 
     public void ReplaceWithFolder(string path) => Directory.CreateDirectory(Clear(path));
@@ -122,8 +133,8 @@ sealed class CaseFolder : IDisposable
     {
         foreach (var folder in readOnlyFolders)
         {
-            if (Syscall.getuid() == 0) Tool("chattr", "-i", folder);
-            else _ = Syscall.chmod(folder, FilePermissions.S_IRWXU);
+            if (UnixCalls.IsRoot) Tool("chattr", "-i", folder);
+            else SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         readOnlyFolders.Clear();
         foreach (var helper in helpers)
@@ -142,7 +153,22 @@ sealed class CaseFolder : IDisposable
         helpers.Clear();
     }
 
-    static bool Tool(string program, params string[] args)
+    static bool SetMode(string folder, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            File.SetUnixFileMode(folder, mode);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A program of the system run to set a case up; false when it failed or is not there.</summary>
+    public static bool Tool(string program, params string[] args)
     {
         try
         {

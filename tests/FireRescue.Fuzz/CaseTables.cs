@@ -9,8 +9,9 @@ namespace FireRescue.Fuzz;
 /// </summary>
 static class CaseTables
 {
-    public static IEnumerable<FuzzCase> All() =>
-        [.. Content(), .. Scripts(), .. CommandLineCases.All(), .. EnvironmentCases.All(), .. SaveCases.All()];
+    /// <param name="display">The fuzz's own X display for the cases that need the window; null where there is none.</param>
+    public static IEnumerable<FuzzCase> All(string? display) =>
+        [.. Content(), .. Scripts(), .. CommandLineCases.All(), .. EnvironmentCases.All(), .. SaveCases.All(), .. FileSafetyCases.All(display)];
 
     static IEnumerable<FuzzCase> Content()
     {

@@ -9,6 +9,9 @@ sealed record FuzzCase(string Area, string Kind, string Name, Func<CaseFolder, I
 {
     public int? Seed { get; init; }
 
+    /// <summary>How long this case's run may take before it counts as a hang, where the fuzz's usual watchdog is too short.</summary>
+    public TimeSpan? Watchdog { get; init; }
+
     /// <summary>A headless run of a few frames on a folder of its own, starting on <paramref name="scene"/>.</summary>
     public static IReadOnlyList<string> Headless(CaseFolder folder, int scene, params string[] more) =>
         ["--headless", "--frames", "60", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -10,8 +10,10 @@ sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
 {
     readonly object gate = new();
 
-    public List<CaseResult> Run(IReadOnlyList<FuzzCase> fixedCases, Func<int, FuzzCase> randomCase, DateTime deadline, int jobs)
+    /// <param name="timeLeft">Random cases start while this much time has not passed, on the monotonic clock.</param>
+    public List<CaseResult> Run(IReadOnlyList<FuzzCase> fixedCases, Func<int, FuzzCase> randomCase, TimeSpan timeLeft, int jobs)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var results = new List<CaseResult>();
         int nextFixed = 0, nextRandom = 0;
         bool Next(out FuzzCase next)
@@ -19,7 +21,7 @@ sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
             lock (gate)
             {
                 if (nextFixed < fixedCases.Count) next = fixedCases[nextFixed++];
-                else if (DateTime.UtcNow < deadline) next = randomCase(nextRandom++);
+                else if (clock.Elapsed < timeLeft) next = randomCase(nextRandom++);
                 else
                 {
                     next = null!;
@@ -56,7 +58,7 @@ sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
         {
             return new(fuzzCase, new(Outcome.NotSetUp, error.Message), TimeSpan.Zero);
         }
-        var run = GameRun.Run(game, arguments, folder.Path, folder.Environment, watchdog);
+        var run = GameRun.Run(game, arguments, folder.Path, folder.Environment, fuzzCase.Watchdog ?? watchdog);
         folder.EndRun();
         return new(fuzzCase, fuzzCase.Judge(run, folder), run.Took);
     }

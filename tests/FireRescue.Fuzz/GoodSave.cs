@@ -26,6 +26,11 @@ static class GoodSave
     public static void Write(string path)
     {
         using var store = KeyValueStore.Open(path, new MemoryLog());
+        Fill(store, path);
+    }
+
+    static void Fill(KeyValueStore store, string path)
+    {
         foreach (var key in Keys)
         {
             if (key.Type == StoredType.Int) store.SetInt(key.Key, key.IntValue);
@@ -33,6 +38,19 @@ static class GoodSave
         }
         store.Commit();
         if (store.HasPendingWrites) throw new IOException($"the good save {path} could not be written");
+    }
+
+    /// <summary>
+    /// The good save at <paramref name="path"/> with its journal beside it, copied while the game that
+    /// wrote them still had them open: its keys are in the journal only, as a backup taken of a running game has them.
+    /// </summary>
+    public static void WriteWithJournal(string path)
+    {
+        string writing = Path.Combine(Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(path)!, "writing")).FullName, FileName);
+        using var store = KeyValueStore.Open(writing, new MemoryLog());
+        Fill(store, path);
+        File.Copy(writing, path);
+        File.Copy(writing + "-wal", path + "-wal");
     }
 
     /// <summary>

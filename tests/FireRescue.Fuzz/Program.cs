@@ -40,8 +40,9 @@ if (onlySeed is { } seed)
 }
 
 int randomSeed = Random.Shared.Next(FixedSeeds + 1, int.MaxValue / 2);
-var fixedCases = CaseTables.All().Concat(Enumerable.Range(1, FixedSeeds).Select(SeededCase)).ToList();
-var results = runner.Run(fixedCases, i => SeededCase(randomSeed + i), DateTime.UtcNow.AddSeconds(seconds), jobs);
+using var display = FuzzDisplay.Start();
+var fixedCases = CaseTables.All(display.Name).Concat(Enumerable.Range(1, FixedSeeds).Select(SeededCase)).ToList();
+var results = runner.Run(fixedCases, i => SeededCase(randomSeed + i), TimeSpan.FromSeconds(seconds) - clock.Elapsed, jobs);
 
 Report.Write(Console.Out, results, clock.Elapsed, jobs, randomSeed);
 return results.Count == 0 || results.Any(r => r.Verdict.Failed) ? 1 : 0;

@@ -1,6 +1,5 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Mono.Unix.Native;
 
 namespace FireRescue.Fuzz;
 
@@ -48,7 +47,7 @@ static class SaveCases
             ("a good save whose lock is a pipe", (_, save) =>
             {
                 GoodSave.Write(save);
-                if (Syscall.mkfifo(save + ".lock", FilePermissions.DEFFILEMODE) != 0) throw new IOException($"no pipe: {Stdlib.GetLastError()}");
+                UnixCalls.MakePipe(save + ".lock");
             }, After.GoodSaveWhole, [1]),
             ("a good save whose lock is a link to a file elsewhere", (folder, save) =>
             {

@@ -49,14 +49,22 @@ public static class WindowHost
         }
         phases.Mark("scene started");
 
-        using var host = new WindowFrames(window, session, settings, run, phases, output, error);
+        using var host = new WindowFrames(window, session, settings, run, phases, output, error) { Placement = placement };
         session.Runner.Presenter = host;
+        // A broken display connection puts the game away as a quit would, from what was known before it broke.
+        DisplayLoss.Watch(() =>
+        {
+            session.Log.Write(DisplayLoss.Line);
+            if (host.LastPlace is { } lastPlace) windowSettings.Write(lastPlace);
+            session.Dispose();
+        });
         try
         {
             return new HostLoop(session, run).Play(host, file => TakeScreenshot(window, file, output, error), output, error);
         }
         finally
         {
+            DisplayLoss.StopWatching();
             session.Runner.Presenter = null;
             if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
         }
@@ -89,6 +97,12 @@ public static class WindowHost
         readonly FramePacer pacer = new(session.Log, run.FramesPerSecondCap);
         SoundOutput? sound;
         Action? keepStreaming;
+        long placeNoted;
+
+        /// <summary>The window's place, noted about once a second, for a game whose display is gone: it can no longer be asked.</summary>
+        public WindowPlacement? Placement { get; init; }
+
+        public WindowSettings? LastPlace { get; private set; }
 
         public bool Closing => window.CloseRequested;
 
@@ -105,6 +119,11 @@ public static class WindowHost
 
         public void FrameDone(long frame)
         {
+            if (Placement is not null && (LastPlace is null || Environment.TickCount64 - placeNoted >= 1000))
+            {
+                LastPlace = Placement.Current() ?? LastPlace;
+                placeNoted = Environment.TickCount64;
+            }
             if (frame == 0) FirstFrameDone();
             pacer.FrameDone(keepStreaming ??= KeepStreaming);
         }

@@ -17,7 +17,7 @@ static class PrefsCommand
     public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
-        list.SetAction(parsed => InFolders(parsed.GetValue(dataDir), error, settings => List(settings, output, error)));
+        list.SetAction(parsed => InFolders(parsed.GetValue(dataDir), error, settings => List(settings, output, error), lookOnly: true));
 
         var key = new Argument<string>("KEY") { Description = "The saved key's name." };
         var type = new Argument<string>("TYPE") { Description = "int or float." };
@@ -28,7 +28,10 @@ static class PrefsCommand
         {
             // A missing argument has its own message.
             if (result.GetResult(text) is not { Tokens.Count: > 0 }) return;
-            if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out var value, out var problem))
+            // A key holding a tab or a line break would break every listing, so not even --force writes one.
+            if (PrefsFormat.KeyProblem(result.GetValue(key) ?? "") is { } badKey)
+                result.AddError(badKey);
+            else if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out var value, out var problem))
                 result.AddError(problem!);
             else if (!result.GetValue(force) && SavedKeyCheck.Problem(value) is { } unread)
                 result.AddError(unread);
@@ -43,9 +46,10 @@ static class PrefsCommand
     }
 
     /// <summary>Runs a command on the folders --data-dir names, else the player's usual ones; exit 2 when they cannot be used.</summary>
-    static int InFolders(string? dataDirectory, TextWriter error, Func<SessionSettings, int> command)
+    /// <param name="lookOnly">A command that only reads makes no folder.</param>
+    static int InFolders(string? dataDirectory, TextWriter error, Func<SessionSettings, int> command, bool lookOnly = false)
     {
-        if (GameFolderSetup.Prepare(dataDirectory, out var usualFolders) is { } unusable)
+        if (GameFolderSetup.Prepare(dataDirectory, out var usualFolders, lookOnly) is { } unusable)
         {
             error.WriteLine(unusable);
             return GameCommandLine.UsageError;
@@ -54,15 +58,14 @@ static class PrefsCommand
     }
 
     /// <summary>
-    /// Lists the save. It only reads, so it runs beside a game playing on the same save and changes
-    /// nothing of it; what the store has to say goes to the log and to standard error. A save that is
-    /// there but cannot be read lists nothing and exits 1, the store's line saying why.
+    /// Lists the save. It only reads, so it runs beside a game playing on the same save and makes or
+    /// changes no file, the log included; what the store has to say goes to standard error. A save that
+    /// is there but cannot be read lists nothing and exits 1, the store's line saying why.
     /// </summary>
     /// <param name="clock">The save's clock, for its patience with a file out of reach; the system's when null.</param>
     internal static int List(SessionSettings settings, TextWriter output, TextWriter error, TimeProvider? clock = null)
     {
-        using var fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
-        using var store = KeyValueStore.OpenForReading(settings.SavePath, new TeeLog(fileLog, new ConsoleLog(error)), clock);
+        using var store = KeyValueStore.OpenForReading(settings.SavePath, new ConsoleLog(error), clock);
         if (store.FileUnread) return NotRead;
         foreach (var value in store.All()) output.WriteLine(PrefsFormat.Line(value));
         return Done;

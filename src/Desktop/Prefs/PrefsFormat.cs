@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
 
 namespace FireRescue.Desktop.Prefs;
@@ -9,9 +10,15 @@ public static class PrefsFormat
     public const string IntType = "int";
     public const string FloatType = "float";
 
+    /// <summary>One listed key; control characters in the key show escaped, so each key stays one line of three columns.</summary>
     public static string Line(StoredValue value) => value.Type == StoredType.Int
-        ? $"{value.Key}\t{IntType}\t{value.IntValue.ToString(CultureInfo.InvariantCulture)}"
-        : $"{value.Key}\t{FloatType}\t{value.FloatValue.ToString("R", CultureInfo.InvariantCulture)}";
+        ? $"{LogText.Escaped(value.Key)}\t{IntType}\t{value.IntValue.ToString(CultureInfo.InvariantCulture)}"
+        : $"{LogText.Escaped(value.Key)}\t{FloatType}\t{value.FloatValue.ToString("R", CultureInfo.InvariantCulture)}";
+
+    /// <summary>Null for a key that may be written; a key holding control characters may not, whatever else is asked.</summary>
+    public static string? KeyProblem(string key) => LogText.HasControl(key)
+        ? $"The key '{LogText.Escaped(key)}' holds control characters (a tab, a line break …); no key may, not even with --force."
+        : null;
 
     public static string TypeName(StoredType type) => type == StoredType.Int ? IntType : FloatType;
 

@@ -86,6 +86,12 @@ public sealed class PicturePages
                 planned.problems.Add(Unreadable(file));
                 continue;
             }
+            // The decoder allocates all that the header claims before it reads a pixel.
+            if (MediaHeaders.PictureProblem(new FileInfo(file).Length, width, height) is { } claims)
+            {
+                planned.problems.Add($"Picture {file} {claims}; drawing a placeholder instead.");
+                continue;
+            }
             string id = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
             var member = new PageMember(id, file, 0, 0, Math.Min(width, MaxPageSize), Math.Min(height, MaxPageSize));
             if (HasOwnPage(member.Width, member.Height)) planned.AddPage([member], ownPicture: true);

@@ -99,11 +99,18 @@ public sealed class SoundOutput : IDisposable
         return Voice.ForSound(Raylib.LoadSoundAlias(clip));
     }
 
-    /// <summary>The clip's file, opened only when it is a regular file inside the content folder.</summary>
+    /// <summary>
+    /// The clip's file, opened only when it is a regular file inside the content folder whose header
+    /// fits its length: the decoder allocates all that a header claims.
+    /// </summary>
     string? ResolveClip(string clip)
     {
         if (clip.Length == 0) return null;
-        if (MediaFiles.FindSound(contentRoot, clip, out var problem) is { } path) return path;
+        if (MediaFiles.FindSound(contentRoot, clip, out var problem) is { } path)
+        {
+            if (MediaHeaders.SoundProblem(path) is not { } header) return path;
+            problem = $"the sound file {path} {header}";
+        }
         Report(clip, problem);
         return null;
     }

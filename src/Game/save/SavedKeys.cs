@@ -21,6 +21,12 @@ public static class SavedKeys
     /// <summary>The equip key of each rescuer, by rescuer index 0 to 5.</summary>
     public static readonly IReadOnlyList<string> Equip = ["equip0", "equip1", "equip2", "equip3", "equip4", "equip5"];
 
+    /// <summary>
+    /// The unlock key the last level's win writes, as every win writes the next level's: it opens
+    /// nothing, as no level comes after the last.
+    /// </summary>
+    public static string UnlockAfterLastLevel => "unlock" + (LastLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The unlock key of levels 2 to 16; level 1 has none and is always open.</summary>
     public static string Unlock(int level) =>
         level is >= FirstLockedLevel and <= LastLevel

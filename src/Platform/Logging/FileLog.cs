@@ -1,4 +1,5 @@
 using System.Text;
+using FireRescue.Platform.Files;
 
 namespace FireRescue.Platform.Logging;
 
@@ -7,7 +8,9 @@ namespace FireRescue.Platform.Logging;
 /// <see cref="Flush"/> (the end of the game, a crash, a stop signal) and when the log is disposed.
 /// Writing a line never waits for the disk. A file that would pass the size cap is rotated
 /// (name → name.1 → name.2 → name.3, the oldest dropped) at a line boundary. If the file cannot be
-/// written the game goes on: one message goes to standard error and later lines are dropped.
+/// written the game goes on: one message goes to standard error and later lines are dropped. The
+/// file is never reached through a link, a new one is the player's alone, and control characters in
+/// a line are escaped (<see cref="LogText"/>).
 /// </summary>
 public sealed class FileLog : IGameLog, IDisposable
 {
@@ -47,7 +50,7 @@ public sealed class FileLog : IGameLog, IDisposable
         var log = new FileLog(Path.Combine(folder, fileName), sizeCap, errorOutput, clock ?? TimeProvider.System);
         try
         {
-            Directory.CreateDirectory(folder);
+            FolderSafety.Make(folder);
             log.OpenStream();
         }
         catch (Exception e) when (IsFileFault(e))
@@ -59,6 +62,7 @@ public sealed class FileLog : IGameLog, IDisposable
 
     public void Write(string line)
     {
+        line = LogText.Escaped(line);
         lock (gate)
         {
             if (dropping) return;
@@ -145,7 +149,7 @@ public sealed class FileLog : IGameLog, IDisposable
 
     void OpenStream()
     {
-        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        stream = PrivateFiles.OpenToAppend(path);
         size = stream.Length;
     }
 

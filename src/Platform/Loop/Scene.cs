@@ -4,6 +4,7 @@ using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
+using FireRescue.Platform.SceneFiles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Platform.Loop;
@@ -21,6 +22,9 @@ public sealed class Scene
     // Reused so that making objects in steady play allocates no lists.
     readonly List<SceneObject> scratchNodes = new();
     readonly SceneIndex index = new();
+    // Templates whose copies were refused for the scene's size, each said once in the log.
+    readonly HashSet<Template> refusedTemplates = new(ReferenceEqualityComparer.Instance);
+    int joinedObjects;
 
     public Scene(string name, GameServices services)
     {
@@ -79,18 +83,30 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>Objects in the scene, those made this frame and those waiting for their removal included.</summary>
+    public int ObjectCount => joinedObjects - index.RemovedCount;
+
     /// <summary>
     /// Builds a copy of the template at a world position and rotation; in a running scene its created
-    /// hooks run at once. Before the scene starts, the copy is simply one more root.
+    /// hooks run at once. Before the scene starts, the copy is simply one more root. A running scene
+    /// holds at most <see cref="ContentLimits.ObjectsPerBuild"/> objects, as a loaded one does: a copy
+    /// past that is refused with one log line for its template, and what comes back is an object
+    /// already removed, which reads as inactive and takes every operation as a no-op.
     /// </summary>
     public SceneObject CreateCopy(Template template, Vector2 position, float rotation)
     {
+        if (IsStarted && ObjectCount >= ContentLimits.ObjectsPerBuild) return Refused(template, 1);
         var root = template.Build();
         if (root.Parent is not null || root.Scene is not null)
             throw new InvalidOperationException($"Template '{template.Name}' gave an object that already has a place in a scene.");
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
         if (!IsStarted) return AddRoot(root);
+        int start = scratchNodes.Count;
+        root.CollectPreorder(scratchNodes);
+        int size = scratchNodes.Count - start;
+        scratchNodes.RemoveRange(start, size);
+        if (ObjectCount + size > ContentLimits.ObjectsPerBuild) return Refused(template, size);
         Join(root);
         madeThisFrame.Add(root);
         Hooks.CallCreated(root);
@@ -105,6 +121,14 @@ public sealed class Scene
     {
         if (target.IsRemoved || target.Scene != this) return;
         index.RequestRemoval(target, float.IsFinite(delaySeconds) && delaySeconds > 0 ? Services.Time.Now + delaySeconds : double.NegativeInfinity);
+    }
+
+    SceneObject Refused(Template template, int size)
+    {
+        if (refusedTemplates.Add(template))
+            Services.Log.Write($"No copy of the template {template.Name} is made in scene '{Name}' while it would take the scene past "
+                + $"{ContentLimits.ObjectsPerBuild} objects (it holds {ObjectCount}, a copy adds {size}); later refusals are not logged.");
+        return new SceneObject(template.Name) { IsRemoved = true };
     }
 
     public Routine StartRoutine(Behaviour owner, IEnumerator steps) => Hooks.StartRoutine(owner, steps);
@@ -195,6 +219,7 @@ public sealed class Scene
     {
         int start = scratchNodes.Count;
         root.CollectPreorder(scratchNodes);
+        joinedObjects += scratchNodes.Count - start;
         for (int n = start; n < scratchNodes.Count; n++)
         {
             var node = scratchNodes[n];

@@ -27,6 +27,9 @@ internal sealed class SceneIndex
     public IReadOnlyList<(Component Component, IFrameAdvance Advancer)> Advancing => advancing;
     public IReadOnlyList<Widget> Widgets => widgets;
 
+    /// <summary>Objects removed from the scene so far, children included.</summary>
+    public int RemovedCount { get; private set; }
+
     /// <summary>The scene's structure changed in a way appending cannot follow: rebuild before the next frame.</summary>
     public void MarkStale() => stale = true;
 
@@ -92,9 +95,10 @@ internal sealed class SceneIndex
         return true;
     }
 
-    static void MarkRemoved(SceneObject node, Scene scene)
+    void MarkRemoved(SceneObject node, Scene scene)
     {
         node.IsRemoved = true;
+        RemovedCount++;
         var own = node.Components;
         for (int i = 0; i < own.Count; i++) own[i].OnDetached(scene);
         var children = node.Children;

@@ -1,4 +1,4 @@
-using Mono.Unix.Native;
+using FireRescue.Platform.Files;
 
 namespace FireRescue.Platform.SceneFiles;
 
@@ -13,16 +13,16 @@ static class FileKinds
     /// </summary>
     public static FileKind Of(string path)
     {
-        if (OperatingSystem.IsWindows()) return OfOnWindows(path);
-        if (Syscall.lstat(path, out var status) != 0)
-            return Stdlib.GetLastError() is Errno.ENOENT or Errno.ENOTDIR ? FileKind.Missing : FileKind.Unreachable;
-        return (status.st_mode & FilePermissions.S_IFMT) switch
+        if (!UnixCalls.Available) return OfByBaseLibrary(path);
+        if (UnixCalls.StatusOf(path, followLink: false, out int errno) is not { } status)
+            return errno is UnixCalls.NoSuchFile or UnixCalls.NotAFolder ? FileKind.Missing : FileKind.Unreachable;
+        return status switch
         {
-            FilePermissions.S_IFREG => FileKind.RegularFile,
-            FilePermissions.S_IFDIR => FileKind.Folder,
-            FilePermissions.S_IFLNK => FileKind.Link,
-            FilePermissions.S_IFIFO => FileKind.Pipe,
-            FilePermissions.S_IFSOCK => FileKind.Socket,
+            { IsRegularFile: true } => FileKind.RegularFile,
+            { IsFolder: true } => FileKind.Folder,
+            { IsLink: true } => FileKind.Link,
+            { IsPipe: true } => FileKind.Pipe,
+            { IsSocket: true } => FileKind.Socket,
             _ => FileKind.Device,
         };
     }
@@ -38,8 +38,8 @@ static class FileKinds
         _ => "is not a regular file",
     };
 
-    // Windows keeps pipes and devices out of folders; a name there is a file, a folder or a link.
-    static FileKind OfOnWindows(string path)
+    // What the base library tells: a file, a folder or a link. Windows keeps pipes and devices out of folders.
+    static FileKind OfByBaseLibrary(string path)
     {
         var info = new FileInfo(path);
         if (info.Exists) return info.LinkTarget is null ? FileKind.RegularFile : FileKind.Link;

@@ -1,4 +1,4 @@
-using Mono.Unix.Native;
+using FireRescue.Platform.Files;
 
 namespace FireRescue.Platform.Store;
 
@@ -8,10 +8,8 @@ public static class AccountHome
     /// <summary>Null when the account has no entry, or its entry names no home.</summary>
     public static string? Read()
     {
-        if (OperatingSystem.IsWindows())
-            return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } profile
-                ? profile : null;
-        var entry = Syscall.getpwuid(Syscall.getuid());
-        return string.IsNullOrEmpty(entry?.pw_dir) ? null : entry.pw_dir;
+        if (UnixCalls.Available) return UnixCalls.HomeOf(UnixCalls.User()) is { Length: > 0 } home ? home : null;
+        return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } profile
+            ? profile : null;
     }
 }

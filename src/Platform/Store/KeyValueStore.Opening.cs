@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Platform.Files;
 
 namespace FireRescue.Platform.Store;
 
@@ -20,7 +21,8 @@ public sealed partial class KeyValueStore
     /// </summary>
     void OpenAtStart()
     {
-        var started = clock.GetUtcNow();
+        // The system's monotonic clock: a clock set back or ahead while the file is out of reach changes no wait.
+        long started = clock.GetTimestamp();
         Exception? firstFault = null;
         while (true)
         {
@@ -29,13 +31,13 @@ public sealed partial class KeyValueStore
                 foreach (var row in Connect()) values[row.Key] = row;
                 if (firstFault is not null)
                     Log($"The save file {path} could not be opened at first ({firstFault.Message}); it opened "
-                        + $"{(clock.GetUtcNow() - started).TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s later.");
+                        + $"{clock.GetElapsedTime(started).TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s later.");
                 return;
             }
             catch (Exception e) when (IsStorageFault(e))
             {
                 firstFault ??= e;
-                if (clock.GetUtcNow() - started >= OpenPatience)
+                if (e is RefusedSaveException || clock.GetElapsedTime(started) >= OpenPatience)
                 {
                     GiveUpOnTheFile(e);
                     return;
@@ -67,14 +69,28 @@ public sealed partial class KeyValueStore
     /// <summary>Opens the save, a link followed to its file, and returns its keys; the file stays open unless the store only reads.</summary>
     List<StoredValue> Connect()
     {
-        if (!readingOnly) Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        if (!readingOnly) FolderSafety.Make(System.IO.Path.GetDirectoryName(path)!);
         string target = FileBehind(path!);
         return readingOnly ? ReadAsItIs(target) : OpenOrSetAside(target);
     }
 
-    /// <summary>The file a link leads to, through every link on the way; a loop of links is a fault of the file system.</summary>
-    static string FileBehind(string path) =>
-        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+    /// <summary>
+    /// The file a link leads to, through every link on the way; a loop of links is a fault of the file
+    /// system. A link is followed only when it and the file it leads to are the player's: one planted
+    /// by another user would have the game write, or set aside, a file that is not its save.
+    /// </summary>
+    static string FileBehind(string path)
+    {
+        if (new FileInfo(path).LinkTarget is null) return path;
+        string target = File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
+        if (!UnixCalls.Available) return target;
+        uint player = UnixCalls.EffectiveUser();
+        if (UnixCalls.StatusOf(path, followLink: false, out _) is { } link && link.Owner != player)
+            throw new RefusedSaveException($"it is a link of another user's (uid {link.Owner}), which the game does not follow.");
+        if (UnixCalls.StatusOf(target, followLink: false, out _) is { } file && file.Owner != player)
+            throw new RefusedSaveException($"it is a link to {target}, a file of another user's (uid {file.Owner}), which the game does not follow.");
+        return target;
+    }
 
     List<StoredValue> OpenOrSetAside(string filePath)
     {

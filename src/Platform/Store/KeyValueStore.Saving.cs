@@ -21,7 +21,8 @@ public sealed partial class KeyValueStore
     bool failing;
     bool writeEverything;
     bool disposed;
-    DateTimeOffset nextAttempt;
+    // On the clock's monotonic timestamps, so setting the system's clock back never stops the retries.
+    long nextAttempt;
     long? pageLimit;
 
     KeyValueStore(string? path, IGameLog? log, TimeProvider clock, PlayerNotices? notices = null, bool readingOnly = false)
@@ -76,13 +77,18 @@ public sealed partial class KeyValueStore
     public void Commit()
     {
         if (pending.Count == 0 || disposed || !SavesToFile) return;
-        if (failing && clock.GetUtcNow() < nextAttempt) return;
+        if (failing && clock.GetTimestamp() < nextAttempt) return;
         try
         {
-            if (file is { Path: { } filePath } && !File.Exists(filePath))
+            switch (file?.Find(path))
             {
-                log?.Write($"The save file {filePath} has gone; writing every saved key to a new one.");
-                CloseFile();
+                case SaveFile.Whereabouts.Gone:
+                    log?.Write($"The save file {file.Path} has gone; writing every saved key to a new one.");
+                    CloseFile();
+                    break;
+                case SaveFile.Whereabouts.Replaced:
+                    LetGoOfReplacedFile();
+                    return;
             }
             if (file is null)
             {
@@ -111,7 +117,7 @@ public sealed partial class KeyValueStore
     public void Dispose()
     {
         if (disposed) return;
-        nextAttempt = DateTimeOffset.MinValue;
+        nextAttempt = long.MinValue;
         Commit();
         disposed = true;
         CloseFile();
@@ -154,13 +160,32 @@ public sealed partial class KeyValueStore
             notices?.Post(SaveNotices.NotSaving());
         }
         failing = true;
-        nextAttempt = clock.GetUtcNow() + RetryDelay;
+        nextAttempt = clock.GetTimestamp() + (long)(RetryDelay.TotalSeconds * clock.TimestampFrequency);
     }
 
     void CloseFile()
     {
+        if (file?.Find(path) == SaveFile.Whereabouts.Replaced)
+        {
+            LetGoOfReplacedFile();
+            return;
+        }
         file?.Dispose();
         file = null;
+    }
+
+    /// <summary>
+    /// The save's name now leads to another file, renamed over it while the game ran: that file is
+    /// someone's save too and stays exactly as it is. This game's progress stays in memory from now on.
+    /// </summary>
+    void LetGoOfReplacedFile()
+    {
+        file!.LetGoAfterReplacement();
+        file = null;
+        memoryOnly = true;
+        log?.Write($"The save file {path} was replaced by another file while the game ran; that file is left exactly as it is, "
+            + "and this game's progress stays in memory and is not saved.");
+        notices?.Post(SaveNotices.Replaced());
     }
 
     static bool IsStorageFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;

@@ -1,3 +1,4 @@
+using FireRescue.Platform.Files;
 using Microsoft.Data.Sqlite;
 
 namespace FireRescue.Platform.Store;
@@ -38,6 +39,50 @@ sealed class SaveFile : IDisposable
     /// <summary>The file behind this connection; null for a store in memory.</summary>
     public string? Path { get; }
 
+    // Which files the connection opened, to tell them from others that take their names later.
+    FileStatus? identity;
+    FileStatus? journalIdentity;
+
+    public enum Whereabouts { InPlace, Gone, Replaced }
+
+    /// <summary>
+    /// Whether <paramref name="savePath"/>, a link followed, still names the file this connection has
+    /// open; Gone when it names nothing, Replaced when it names another file (one renamed over it).
+    /// </summary>
+    public Whereabouts Find(string? savePath)
+    {
+        if (Path is null) return Whereabouts.InPlace;
+        if (identity is not { } opened) return File.Exists(Path) ? Whereabouts.InPlace : Whereabouts.Gone;
+        if (savePath is null || UnixCalls.StatusOf(savePath, followLink: true, out _) is not { } now) return Whereabouts.Gone;
+        return now.SameFileAs(opened) ? Whereabouts.InPlace : Whereabouts.Replaced;
+    }
+
+    /// <summary>
+    /// Closes a connection whose file was replaced under it without touching the new file: the
+    /// journal's frames go into the file the connection has open, SQLite is asked to leave the journal's
+    /// name alone, and the journal beside the new file is removed only while it is still the one this
+    /// connection made, which would otherwise be read as the new file's.
+    /// </summary>
+    public void LetGoAfterReplacement()
+    {
+        try
+        {
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // A reader in the way: the journal is removed below all the same, while it is ours.
+        }
+        string? journal = Path is null ? null : Path + "-wal";
+        bool journalIsOurs = journal is not null && journalIdentity is { } ours
+            && UnixCalls.StatusOf(journal, followLink: false, out _) is { } found && found.SameFileAs(ours);
+        // Unasked, SQLite would remove the journal's name as it closes; where it cannot be asked and the
+        // name is another file's by now, the connection stays open until the game ends.
+        if (!JournalControl.KeepJournalOnClose(connection) && !journalIsOurs) return;
+        Dispose();
+        if (journalIsOurs && File.Exists(journal)) File.Delete(journal!);
+    }
+
     /// <summary>
     /// Opens the save file at <paramref name="path"/>, making it if it is missing or empty, and
     /// reads every saved row. Nothing in the file is changed before it is found to be ours. Throws
@@ -47,6 +92,8 @@ sealed class SaveFile : IDisposable
     public static SaveFile OpenFile(string path, out SavedRows rows, long? pageLimit = null)
     {
         SaveFormat.CheckHeaderBytes(path);
+        // A new save is the player's alone; SQLite gives its journal the same mode.
+        if (!File.Exists(path)) PrivateFiles.TryMakeEmpty(path);
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
@@ -55,7 +102,9 @@ sealed class SaveFile : IDisposable
             if (SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty) CreateSchema(connection);
             rows = ReadAll(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
-            return new SaveFile(connection, path);
+            // The journal is made by the first read in WAL mode; made now, it is known as this connection's own.
+            Execute(connection, "SELECT count(*) FROM sqlite_schema");
+            return new SaveFile(connection, path) { identity = Identify(path), journalIdentity = Identify(path + "-wal") };
         }
         catch (SqliteException e) when (SaveFormat.IsDamage(e))
         {
@@ -79,14 +128,37 @@ sealed class SaveFile : IDisposable
         SaveFormat.CheckHeaderBytes(path);
         try
         {
-            using var connection = Connect(path, SqliteOpenMode.ReadWrite);
-            return SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty ? SavedRows.None() : ReadAll(connection);
+            // With no journal beside it, every commit is in the file itself: read as it is, SQLite
+            // makes no journal or index file. A journal there (a game playing on it) is read with it;
+            // where its index cannot be made (a folder that cannot be written, a full disk), the file alone is read.
+            if (!File.Exists(path + "-wal")) return ReadFrom(Connect(Unchanging(path), SqliteOpenMode.ReadOnly));
+            try
+            {
+                return ReadFrom(Connect(path, SqliteOpenMode.ReadOnly));
+            }
+            catch (SqliteException e) when (!SaveFormat.IsDamage(e))
+            {
+                return ReadFrom(Connect(Unchanging(path), SqliteOpenMode.ReadOnly));
+            }
         }
         catch (SqliteException e) when (SaveFormat.IsDamage(e))
         {
             throw new UnreadableSaveException($"SQLite finds it damaged ({e.Message})");
         }
     }
+
+    static SavedRows ReadFrom(SqliteConnection opened)
+    {
+        using var connection = opened;
+        return SaveFormat.Recognise(connection) == SaveFormat.Contents.Empty ? SavedRows.None() : ReadAll(connection);
+    }
+
+    /// <summary>SQLite's name for a file that nothing changes while it is read, so it keeps no journal or lock files for it.</summary>
+    static string Unchanging(string path) =>
+        "file:" + path.Replace("%", "%25", StringComparison.Ordinal).Replace("?", "%3f", StringComparison.Ordinal)
+            .Replace("#", "%23", StringComparison.Ordinal) + "?immutable=1";
+
+    static FileStatus? Identify(string path) => UnixCalls.Available ? UnixCalls.StatusOf(path, followLink: false, out _) : null;
 
     /// <summary>A store with no file: the same statements over an in-memory database.</summary>
     public static SaveFile OpenInMemory()
@@ -163,6 +235,7 @@ sealed class SaveFile : IDisposable
     /// </summary>
     public void LeaveOut(IReadOnlyList<DroppedKey> dropped, string copyPath)
     {
+        if (!PrivateFiles.TryMakeEmpty(copyPath)) throw new IOException($"the name {copyPath} was taken while the copy was made");
         using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = copyPath,

@@ -1,3 +1,6 @@
+using FireRescue.Platform.Files;
+using Microsoft.Win32.SafeHandles;
+
 namespace FireRescue.Platform.Store;
 
 /// <summary>
@@ -10,31 +13,28 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "progress.db.lock";
 
-    readonly FileStream stream;
+    readonly SafeFileHandle? handle;
+    readonly FileStream? stream;
+
+    SaveFolderLock(SafeFileHandle handle) => this.handle = handle;
 
     SaveFolderLock(FileStream stream) => this.stream = stream;
 
     /// <summary>
     /// Takes the lock of <paramref name="saveFolder"/>, making the folder if needed. Throws
     /// <see cref="SaveInUseException"/> when another process holds it, or when the lock file cannot
-    /// be made, opened or locked: a folder, a link or a pipe in its place is never taken for it.
+    /// be made, opened or locked: a folder, a link or a pipe in its place is never taken for it. A
+    /// new lock file is the player's alone.
     /// </summary>
     public static SaveFolderLock Take(string saveFolder)
     {
         string path = Path.Combine(saveFolder, FileName);
         try
         {
-            Directory.CreateDirectory(saveFolder);
+            FolderSafety.Make(saveFolder);
             if (new FileInfo(path).LinkTarget is not null) throw Refused(saveFolder, $"{path} is a link, not a file");
             if (Directory.Exists(path)) throw Refused(saveFolder, $"{path} is a folder, not a file");
-            var stream = Open(path);
-            // A pipe or a socket cannot seek; only a plain file is ours to lock.
-            if (!stream.CanSeek)
-            {
-                stream.Dispose();
-                throw Refused(saveFolder, $"{path} is not a plain file");
-            }
-            return new SaveFolderLock(stream);
+            return UnixCalls.Available ? Locked(saveFolder, path) : new SaveFolderLock(OpenShared(saveFolder, path));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -46,17 +46,44 @@ public sealed class SaveFolderLock : IDisposable
         }
     }
 
-    /// <summary>FileShare.None asks the runtime for an exclusive advisory lock on the open file; a lock file the player cannot write is locked for reading.</summary>
-    static FileStream Open(string path)
+    /// <summary>Opened without following a link and locked at once, or not at all.</summary>
+    static SaveFolderLock Locked(string saveFolder, string path)
     {
+        SafeFileHandle handle;
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            handle = PrivateFiles.OpenToLock(path);
+        }
+        catch (NotAPlainFileException)
+        {
+            throw Refused(saveFolder, $"{path} is not a plain file");
+        }
+        catch (IOException e) when (e.Message == PrivateFiles.LinkRefused)
+        {
+            throw Refused(saveFolder, $"{path} is a link, not a file");
+        }
+        if (UnixCalls.TryLock(handle, out int errno)) return new SaveFolderLock(handle);
+        handle.Dispose();
+        if (errno == UnixCalls.WouldBlock) throw SaveInUseException.HeldElsewhere(saveFolder);
+        throw Refused(saveFolder, $"{path} cannot be locked ({UnixCalls.Describe(errno)})");
+    }
+
+    /// <summary>Where the system has no such calls, FileShare.None asks the runtime for the lock.</summary>
+    static FileStream OpenShared(string saveFolder, string path)
+    {
+        FileStream opened;
+        try
+        {
+            opened = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException) when (File.Exists(path))
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            opened = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
+        // A pipe or a socket cannot seek; only a plain file is ours to lock.
+        if (opened.CanSeek) return opened;
+        opened.Dispose();
+        throw Refused(saveFolder, $"{path} is not a plain file");
     }
 
     static SaveInUseException Refused(string saveFolder, string why) => SaveInUseException.CannotLock(saveFolder, why);
@@ -69,5 +96,10 @@ public sealed class SaveFolderLock : IDisposable
     static bool IsHeldElsewhere(IOException e) =>
         OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == WindowsSharingViolation : e.HResult == LinuxWouldBlock;
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        if (handle is { IsClosed: false }) UnixCalls.Unlock(handle);
+        handle?.Dispose();
+        stream?.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Platform.SceneFiles;
 using Microsoft.Data.Sqlite;
 
 namespace FireRescue.Platform.Store;
@@ -30,7 +31,10 @@ static class SaveFormat
     /// </summary>
     public static void CheckHeaderBytes(string path)
     {
-        if (Directory.Exists(path)) throw new UnreadableSaveException("it is a folder, not a file");
+        var kind = FileKinds.Of(path);
+        if (kind is FileKind.Folder) throw new UnreadableSaveException("it is a folder, not a file");
+        // Opening a pipe would wait for a writer; reading a device might never end.
+        if (kind is FileKind.Pipe or FileKind.Device or FileKind.Socket) throw new UnreadableSaveException("it " + FileKinds.Describe(kind));
         var file = new FileInfo(path);
         if (!file.Exists || file.Length == 0) return;
         Span<byte> header = stackalloc byte[SqliteMagic.Length];

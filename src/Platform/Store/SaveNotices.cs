@@ -17,6 +17,10 @@ static class SaveNotices
         "Your save could not be opened",
         "This game will not be saved. Your save file is left as it was.");
 
+    public static Notice Replaced() => new(NoticeKind.Trouble,
+        "Your save was replaced while you played",
+        "The new save is left as it is. This game is kept while you play, but not saved.");
+
     public static Notice NotSaving() => new(NoticeKind.Trouble,
         "Your progress cannot be saved right now",
         "It is kept while you play, and saving is tried again.");

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Mono.Unix.Native;
 
 namespace FireRescue.Tests.Support;
 
@@ -164,7 +163,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>SIGTERM, as the system asks a program to end; returns the game's exit code once it has.</summary>
     public int Stop()
     {
-        Assert.Equal(0, Syscall.kill(Pid, Signum.SIGTERM));
+        Assert.True(UnixTestCalls.SendSignal(Pid, 15), "the game could not be sent SIGTERM");
         return WaitForExit(Wait.Deadline);
     }
 

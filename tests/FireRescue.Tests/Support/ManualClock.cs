@@ -9,10 +9,13 @@ sealed class ManualClock(DateTimeOffset now) : TimeProvider
 {
     public DateTimeOffset Now { get; set; } = now;
 
+    /// <summary>How far the wall clock has been set away from <see cref="Now"/>; the monotonic timestamps do not see it.</summary>
+    public TimeSpan WallClockSetBy { get; set; }
+
     /// <summary>Runs each time something waited on this clock, once the clock has moved on.</summary>
     public Action? Waited { get; set; }
 
-    public override DateTimeOffset GetUtcNow() => Now;
+    public override DateTimeOffset GetUtcNow() => Now + WallClockSetBy;
 
     public override long GetTimestamp() => Now.UtcTicks;
 

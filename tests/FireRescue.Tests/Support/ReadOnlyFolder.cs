@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 
 namespace FireRescue.Tests.Support;
@@ -24,7 +23,7 @@ sealed class ReadOnlyFolder : IDisposable
         bool root = Environment.UserName == "root";
         if (root)
         {
-            if (!Tool("chattr", "+i", path)) return null;
+            if (!SystemTool.Run("chattr", "+i", path)) return null;
         }
         else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         var made = new ReadOnlyFolder(path, root);
@@ -42,21 +41,7 @@ sealed class ReadOnlyFolder : IDisposable
 
     public void Dispose()
     {
-        if (immutable) Tool("chattr", "-i", path);
+        if (immutable) SystemTool.Run("chattr", "-i", path);
         else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
-    static bool Tool(string program, params string[] args)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }

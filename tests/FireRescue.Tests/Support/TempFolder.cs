@@ -3,7 +3,12 @@ namespace FireRescue.Tests.Support;
 /// <summary>A fresh folder under the system's temp folder for one test's files, removed with everything in it afterwards.</summary>
 sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Directory.CreateDirectory(Path);
+    /// <summary>The player's alone, whatever the umask, as the game refuses a data folder others may write in.</summary>
+    public TempFolder()
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Path);
+        else Directory.CreateDirectory(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "firerescue-test-" + Guid.NewGuid().ToString("N"));
 

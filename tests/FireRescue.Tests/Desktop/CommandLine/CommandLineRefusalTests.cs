@@ -25,7 +25,6 @@ public sealed class CommandLineRefusalTests
     [InlineData("--data-dir: '{file}/save' cannot be a folder, because '{file}' is a file.", "--headless --frames 1 --data-dir {file}/save")]
     [InlineData("--data-dir: '{file}/save' cannot be a folder, because '{file}' is a file.", "prefs set star float 3 --data-dir {file}/save")]
     [InlineData("--data-dir: the folder '/proc/firerescue/save' cannot be made", "--headless --frames 1 --data-dir /proc/firerescue/save")]
-    [InlineData("--data-dir: the folder '/proc/firerescue/save' cannot be made", "prefs --data-dir /proc/firerescue/save")]
     [InlineData("--script needs a file, not an empty path.", Game + " --script {empty}")]
     [InlineData("--script: '{folder}' is a folder, not a file.", Game + " --script {folder}")]
     [InlineData("--script: no such file '{long}'.", Game + " --script {long}")]

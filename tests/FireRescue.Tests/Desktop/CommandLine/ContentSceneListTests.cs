@@ -1,5 +1,3 @@
-using Mono.Unix.Native;
-
 namespace FireRescue.Tests.Desktop.CommandLine;
 
 /// <summary>--content whose list of scenes is there but is no file the game may read is refused at once, saying what the list is.</summary>
@@ -17,7 +15,7 @@ public sealed class ContentSceneListTests
         switch (kind)
         {
             case "a folder": Directory.CreateDirectory(list); break;
-            case "a pipe": Assert.Equal(0, Syscall.mkfifo(list, FilePermissions.DEFFILEMODE)); break;
+            case "a pipe": Assert.Equal(0, UnixTestCalls.MakePipe(list)); break;
             default: File.CreateSymbolicLink(list, folder.File("list.json", """{ "format": 1, "scenes": {} }""")); break;
         }
 

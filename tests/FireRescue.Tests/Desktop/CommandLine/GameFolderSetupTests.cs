@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using Mono.Unix.Native;
+using FireRescue.Platform.Files;
 
 namespace FireRescue.Tests.Desktop.CommandLine;
 
@@ -80,19 +80,26 @@ public sealed class GameFolderSetupTests
             "no account" => UserWithoutAccount(),
             _ => null,
         };
-        Skip.If(userId is not null && (Syscall.getuid() != 0 || VirtualScreen.FindOnPath("setpriv") is null),
+        Skip.If(userId is not null && (UnixTestCalls.User != 0 || VirtualScreen.FindOnPath("setpriv") is null),
             "starting the game as another user needs root and setpriv");
-        Skip.If(user == "nobody" && Syscall.getpwuid((uint)Nobody) is null, "this system has no account 'nobody'");
+        Skip.If(user == "nobody" && !UnixCalls.HasAccount(Nobody), "this system has no account 'nobody'");
         using var folder = new TempFolder();
         var place = Places(folder);
         string working = Directory.CreateDirectory(folder.PathOf("started-from")).FullName;
         // Another user must be able to start from the folder, and fail to write anything in it only for the game's sake.
         File.SetUnixFileMode(working, (UnixFileMode)0b111_111_111);
-        string line = place(expected).Replace("{nobody's home}", Syscall.getpwuid((uint)Nobody)?.pw_dir, StringComparison.Ordinal);
+        string line = place(expected).Replace("{nobody's home}", UnixCalls.HomeOf(Nobody), StringComparison.Ordinal);
 
         foreach (var command in Commands)
         {
             using var game = GameProcess.InEnvironment(Environment(place, home, null, stateHome, null), working, userId, command);
+            if (command is ["prefs"] && user == "nobody")
+            {
+                // The listing only reads: a folder that is not there holds no save, and is not made.
+                Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+                Assert.Empty(game.Output);
+                continue;
+            }
             Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
             Assert.StartsWith(line, Assert.Single(game.ErrorLines));
             Assert.Contains("--data-dir DIR", game.Error);
@@ -108,7 +115,7 @@ public sealed class GameFolderSetupTests
     static int UserWithoutAccount()
     {
         int id = 54321;
-        while (Syscall.getpwuid((uint)id) is not null) id++;
+        while (UnixCalls.HasAccount((uint)id)) id++;
         return id;
     }
 

@@ -11,7 +11,6 @@ public sealed class PrefsUnreadSaveTests
     [InlineData("random bytes")]
     [InlineData("text")]
     [InlineData("a folder in its place")]
-    [InlineData("its journal out of reach")]
     public void A_save_that_cannot_be_read_lists_nothing_and_exits_1_naming_the_file(string kind)
     {
         using var folder = new TempFolder();
@@ -28,10 +27,6 @@ public sealed class PrefsUnreadSaveTests
                 break;
             case "a folder in its place":
                 Directory.CreateDirectory(settings.SavePath);
-                break;
-            case "its journal out of reach":
-                Assert.Equal(PrefsCommand.Done, PrefsCommand.Write(settings, new StoredValue("star", StoredType.Float, 474), TextWriter.Null));
-                Directory.CreateDirectory(settings.SavePath + "-wal");
                 break;
         }
         byte[]? before = File.Exists(settings.SavePath) ? File.ReadAllBytes(settings.SavePath) : null;

@@ -1,5 +1,4 @@
 using FireRescue.Desktop.Window;
-using Mono.Unix.Native;
 
 namespace FireRescue.Tests.Desktop.Window;
 
@@ -21,7 +20,7 @@ public sealed class FontFileKindTests
         switch (kind)
         {
             case "a pipe":
-                Assert.Equal(0, Syscall.mkfifo(font.FullPath, FilePermissions.DEFFILEMODE));
+                Assert.Equal(0, UnixTestCalls.MakePipe(font.FullPath));
                 break;
             case "a folder":
                 Directory.CreateDirectory(font.FullPath);
@@ -38,7 +37,7 @@ public sealed class FontFileKindTests
 
         var rasterize = Task.Run(() => FontGlyphs.Rasterize(font));
         bool finished = await Wait.Finishes(rasterize);
-        if (!finished && Syscall.open(font.FullPath, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
+        if (!finished) UnixTestCalls.ReleaseReader(font.FullPath);
         Assert.True(finished, "reading the font waited on a pipe for good");
 
         using var glyphs = await rasterize;

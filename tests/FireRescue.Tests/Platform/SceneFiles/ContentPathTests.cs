@@ -1,7 +1,6 @@
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Loop;
-using Mono.Unix.Native;
 
 namespace FireRescue.Tests.Platform.SceneFiles;
 
@@ -97,7 +96,7 @@ public sealed class ContentPathTests
         File.Delete(path);
         if (replaced.Contains('@')) File.CreateSymbolicLink(path, replaced.Split('@')[1]);
         else if (replaced.EndsWith('/')) Directory.CreateDirectory(path);
-        else Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE));
+        else Assert.Equal(0, UnixTestCalls.MakePipe(path));
         var source = content.Source();
 
         var load = Task.Run(() => source.Build(1, content.Services(source)));
@@ -134,7 +133,7 @@ public sealed class ContentPathTests
     /// <summary>Opens a pipe for writing and closes it, so that a load blocked on reading it ends (the test has failed by then).</summary>
     static bool ReleaseReader(string pipe)
     {
-        if (Syscall.open(pipe, OpenFlags.O_WRONLY | OpenFlags.O_NONBLOCK) is var fd and >= 0) _ = Syscall.close(fd);
+        UnixTestCalls.ReleaseReader(pipe);
         return false;
     }
 }

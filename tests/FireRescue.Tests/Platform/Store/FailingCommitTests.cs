@@ -45,4 +45,24 @@ public class FailingCommitTests
         Assert.Equal(104, reopened.GetInt("coins"));
         Assert.Equal(0.5f, reopened.GetFloat("volume"));
     }
+
+    [Fact]
+    public void Retries_go_on_when_the_wall_clock_is_set_back_while_the_disk_is_full()
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var log = new MemoryLog();
+        using var store = KeyValueStore.Open(folder.PathOf("progress.db"), log, clock, pageLimit: 2);
+        for (int level = 0; level < 200; level++) store.SetFloat($"level {level} best time", level);
+        store.Commit();
+        Assert.True(store.HasPendingWrites);
+
+        clock.WallClockSetBy = TimeSpan.FromHours(-1);
+        clock.Now += TimeSpan.FromSeconds(2);
+        store.PageLimit = 1000;
+        store.Commit();
+
+        Assert.False(store.HasPendingWrites);
+        Assert.Contains("works again", log.Lines[^1]);
+    }
 }

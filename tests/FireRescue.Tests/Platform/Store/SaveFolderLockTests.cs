@@ -1,4 +1,5 @@
 using FireRescue.Game.Save;
+using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Platform.Store;
 
@@ -24,5 +25,42 @@ public sealed class SaveFolderLockTests
         // A lock the killed game left behind is no lock: the operating system let go of it.
         first.Kill();
         Assert.Equal(0, ProgramRun.Of("--headless", "--frames", "5", "--data-dir", folder.Path).ExitCode);
+    }
+
+    [Fact]
+    public async Task A_lock_let_go_is_free_at_once_while_other_threads_start_programs()
+    {
+        // A program started on another thread shares every open file until it runs: a lock closed in that
+        // moment without being let go first stays held by the child for a while.
+        using var stop = new CancellationTokenSource();
+        var starting = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+                using (var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "0.3"))) { }
+        });
+        var refused = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        Parallel.For(0, 4, _ =>
+        {
+            for (int round = 0; round < 200; round++)
+            {
+                using var folder = new TempFolder();
+                for (int take = 0; take < 2; take++)
+                {
+                    try
+                    {
+                        SaveFolderLock.Take(folder.Path).Dispose();
+                    }
+                    catch (SaveInUseException e)
+                    {
+                        refused.Add(e.Message);
+                    }
+                }
+            }
+        });
+        await stop.CancelAsync();
+        await starting;
+
+        Assert.True(refused.IsEmpty, $"{refused.Count} takes refused, such as: {refused.FirstOrDefault()}");
     }
 }
