@@ -8,9 +8,10 @@ using FireRescue.Tests.Support;
 namespace FireRescue.Tests.Game.Level;
 
 /// <summary>
-/// How every authored level stands: each wall on the pavement or on a flat roof, and each fire in a
-/// window or on a roof of a building that is drawn burning there and has a look for once it is out.
-/// A building marks its flat roof with a child named "roof" and where it burns with one named "burns".
+/// How every authored level stands: each wall on the pavement, or on a flat roof drawn as built
+/// there; and each fire in a window or on a roof of a building that is drawn burning there and has a
+/// look for once it is out. A building marks its flat roof with a child named "roof" and where it
+/// burns with one named "burns".
 /// </summary>
 public sealed class StreetSceneryTests
 {
@@ -29,6 +30,8 @@ public sealed class StreetSceneryTests
             MathF.Min(corners[0].X, corners[2].X), MathF.Max(corners[0].X, corners[2].X),
             MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
     }
+
+    static bool IsRoofPicture(string picture) => picture[(picture.LastIndexOf('/') + 1)..].StartsWith("roof_", StringComparison.Ordinal);
 
     static IEnumerable<SceneObject> Named(LevelFixture level, string name) =>
         level.Scene.AllObjects().Where(o => o.Name == name);
@@ -57,12 +60,18 @@ public sealed class StreetSceneryTests
         Assert.NotEmpty(walls);
         foreach (var wall in walls)
         {
-            var foot = Extent(wall.RequireComponent<SpriteRenderer>());
+            var sprite = wall.RequireComponent<SpriteRenderer>();
+            var foot = Extent(sprite);
             bool onRoof = roofs.Any(roof => MathF.Abs(foot.Bottom - roof.Y) <= Slack
                 && foot.Left >= roof.Building.Left && foot.Right <= roof.Building.Right);
+            string at = $"level {n}: the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##})";
             Assert.True(OnPavement(foot) || onRoof,
-                $"level {n}: the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##}) has its foot at y = {foot.Bottom:0.##}, " +
+                $"{at} has its foot at y = {foot.Bottom:0.##}, " +
                 $"on neither the pavement ({pavementBottom:0.##} to {street.Top:0.##}) nor a roof ({string.Join(", ", roofs.Select(r => $"{r.Y:0.##}"))})");
+            // Up on a roof a wall is drawn as something built there (a chimney, a hut), never as a street wall dropped on it.
+            Assert.True(onRoof == IsRoofPicture(sprite.Picture),
+                onRoof ? $"{at} stands on a roof but is drawn as {sprite.Picture}, a wall of the street"
+                    : $"{at} stands in the street but is drawn as {sprite.Picture}, made for a roof");
         }
         foreach (var building in Named(level, "burns").Select(spot => spot.Parent!))
         {
