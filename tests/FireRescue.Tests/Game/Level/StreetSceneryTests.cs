@@ -9,9 +9,9 @@ namespace FireRescue.Tests.Game.Level;
 
 /// <summary>
 /// How every authored level stands: each wall on the pavement, or on a flat roof drawn as built
-/// there; and each fire in a window or on a roof of a building that is drawn burning there and has a
-/// look for once it is out. A building marks its flat roof with a child named "roof" and where it
-/// burns with one named "burns".
+/// there; each fire in a window or on a roof of a building that is drawn burning there and has a look
+/// for once it is out; and all of it, the hospital too, drawn wholly inside the view. A building marks
+/// its flat roof with a child named "roof" and where it burns with one named "burns".
 /// </summary>
 public sealed class StreetSceneryTests
 {
@@ -99,5 +99,47 @@ public sealed class StreetSceneryTests
             Assert.True(File.Exists(Path.Combine(GameContent.Folder, "pictures", picture + "_out.png")),
                 $"level {n}: {picture} has no out look ({picture}_out)");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_fire_building_and_wall_is_drawn_wholly_inside_the_view(int n)
+    {
+        var level = new LevelFixture(n);
+        var view = new Span(0, Camera.ViewWidth, 0, Camera.ViewHeight);
+        Span InView(Span world)
+        {
+            var low = level.ViewPoint(new Vector2(world.Left, world.Bottom));
+            var high = level.ViewPoint(new Vector2(world.Right, world.Top));
+            return new Span(low.X, high.X, low.Y, high.Y);
+        }
+        void Inside(string what, Span world)
+        {
+            var drawn = InView(world);
+            Assert.True(drawn.Left >= view.Left && drawn.Right <= view.Right && drawn.Bottom >= view.Bottom && drawn.Top <= view.Top,
+                $"level {n}: {what} is drawn from ({drawn.Left:0}, {drawn.Bottom:0}) to ({drawn.Right:0}, {drawn.Top:0}), not inside the {view.Right:0} x {view.Top:0} view");
+        }
+
+        var buildings = Named(level, "burns").Select(spot => spot.Parent!).Append(level.Scene.Find("hospital")!);
+        foreach (var building in buildings) Inside(building.Name, Extent(building.RequireComponent<SpriteRenderer>()));
+        foreach (var wall in level.All<Duvar>().Select(d => d.willdestroy))
+            Inside($"the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##})", Extent(wall.RequireComponent<SpriteRenderer>()));
+
+        // A fire is drawn where its flames fly: every flame of its first second and a half, each as big as it is drawn.
+        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        var reach = flames.ToDictionary(f => f, f => new Span(f.Transform.Position.X, f.Transform.Position.X, f.Transform.Position.Y, f.Transform.Position.Y));
+        level.RunFrames(90, () =>
+        {
+            foreach (var emitter in flames)
+                foreach (var flame in emitter.LiveParticles)
+                {
+                    var r = reach[emitter];
+                    float half = flame.Size / 2;
+                    reach[emitter] = new Span(MathF.Min(r.Left, flame.Position.X - half), MathF.Max(r.Right, flame.Position.X + half),
+                        MathF.Min(r.Bottom, flame.Position.Y - half), MathF.Max(r.Top, flame.Position.Y + half));
+                }
+        });
+        foreach (var (emitter, span) in reach)
+            Inside($"the fire at ({emitter.Transform.Position.X:0.##}, {emitter.Transform.Position.Y:0.##})", span);
     }
 }
