@@ -105,16 +105,25 @@ public sealed class StreakSprite : Component, IFrameAdvance
     /// <summary>
     /// Whether <paramref name="follower"/>, the next streak thrown after this one, carries its stream
     /// on: both are of one picture that joins, this one is in flight or was stopped short (not a drop
-    /// lying at rest), the follower is in flight, and it lies within twice <see cref="MaxLength"/> of
-    /// this one's head, so a joined streak is never drawn much longer than a streak can be.
+    /// lying at rest), the follower is in flight, this one's head lies ahead of the follower along its
+    /// flight (not off to one side, as when the aim has jumped, nor behind it, as after a bounce), and
+    /// within twice <see cref="MaxLength"/> of it, so a joined streak is never drawn much longer than a
+    /// streak can be.
     /// </summary>
     public bool Leads(StreakSprite follower)
     {
         if (!JoinsStream || follower.Picture != Picture || !follower.InFlight) return false;
         if (!InFlight && !(stoppedShort && IsShown)) return false;
+        var ahead = (StoppedAt ?? Transform.Position) - follower.Transform.Position;
         float reach = 2 * MaxLength;
-        return Vector2.DistanceSquared(StoppedAt ?? Transform.Position, follower.Transform.Position) <= reach * reach;
+        float apart = ahead.LengthSquared();
+        if (apart > reach * reach) return false;
+        var flight = follower.Velocity;
+        return Vector2.Dot(ahead, flight) >= JoinAlignment * MathF.Sqrt(apart * flight.LengthSquared());
     }
+
+    /// <summary>The least cosine of the angle between a follower's flight and the way to the streak it joins (about 32°).</summary>
+    const float JoinAlignment = 0.85f;
 
     public void Advance(float frameTime)
     {

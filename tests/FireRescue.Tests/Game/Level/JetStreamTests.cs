@@ -18,6 +18,8 @@ public sealed class JetStreamTests
         level.RunFrames(2);
         string stream = StreakSprite.StreamPictureOf(level.Cannon.water.Build().RequireComponent<StreakSprite>().Picture);
         Assert.True(File.Exists(Path.Combine(GameContent.Folder, "pictures", stream + ".png")), $"the jet has no stream look ({stream})");
+        // An open street: with the walls out of the way no debris knocks drops off their flight.
+        foreach (var wall in level.All<Duvar>().ToList()) wall.willdestroy.SetActive(false);
         var fires = level.All<Extingush>().OrderBy(f => f.ext.Position.X).ToList();
         var muzzle = level.Cannon.shotpoint;
         level.Touch(level.AimPoint(fires[^1].ext.Position));
@@ -37,17 +39,9 @@ public sealed class JetStreamTests
             bool InView(Vector2 world) => level.ViewPoint(world) is var v && v.X is >= 0 and <= Camera.ViewWidth && v.Y is >= 0 and <= Camera.ViewHeight;
             var flying = Enumerable.Range(0, shown.Count).Where(i => shown[i].InFlight && InView(shown[i].Transform.Position)).ToList();
             Assert.True(flying.Count >= 5, $"only {flying.Count} drops in flight");
-            // Every drop in flight in the view but the foremost carries on the stream of one ahead of it,
-            // unless the water broke off just before it (a drop thrown just before was stopped short,
-            // by the debris of a wall).
-            var all = level.Scene.Components.OfType<StreakSprite>().ToList();
-            bool BrokeOffBefore(StreakSprite drop)
-            {
-                int at = all.IndexOf(drop);
-                return all.Skip(Math.Max(0, at - StreamJoins.LookBack)).Take(Math.Min(at, StreamJoins.LookBack)).Any(d => d.StoppedAt is not null);
-            }
+            // Every drop in flight in the view but the foremost carries on the stream of one ahead of it.
             foreach (int i in flying.Skip(1))
-                Assert.True(leaders[i] >= 0 || BrokeOffBefore(shown[i]),
+                Assert.True(leaders[i] >= 0,
                     $"a gap in the jet: the drop at {shown[i].Transform.Position} carries on no stream (the one thrown before it is at {shown[i - 1].Transform.Position})");
             var newest = shown[^1];
             Assert.True(newest.Length + 0.01f >= Vector2.Distance(newest.Transform.Position, muzzle.Position) + newest.Width / 2,

@@ -115,13 +115,14 @@ public sealed class StreakLookTests
         Assert.Equal(0f, rig.Streak.Opacity);
     }
 
-    public enum Join { Joins, OtherPicture, NeverJoins, TooFarApart, FollowerStoppedShort, LeaderStoppedShort, LeaderAtRest, LeaderFadedOut }
+    public enum Join { Joins, OtherPicture, NeverJoins, TooFarApart, OffToOneSide, FollowerStoppedShort, LeaderStoppedShort, LeaderAtRest, LeaderFadedOut }
 
     [Theory]
     [InlineData(Join.Joins, true)]
     [InlineData(Join.OtherPicture, false)]
     [InlineData(Join.NeverJoins, false)]
     [InlineData(Join.TooFarApart, false)]
+    [InlineData(Join.OffToOneSide, false)] // thrown after the aim jumped
     [InlineData(Join.FollowerStoppedShort, false)]
     [InlineData(Join.LeaderStoppedShort, true)] // the stream then ends where the leader hit
     [InlineData(Join.LeaderAtRest, false)]
@@ -165,7 +166,7 @@ public sealed class StreakLookTests
             leader.SceneObject.RequireComponent<RigidBody>().Velocity = Vector2.Zero;
             game.RunFrames((int)((RestDelay + FadeSeconds) * 60) + 2);
         }
-        var follower = Throw(join == Join.TooFarApart ? new Vector2(-4, 0) : Vector2.Zero, fast,
+        var follower = Throw(join switch { Join.TooFarApart => new Vector2(-4, 0), Join.OffToOneSide => new Vector2(0.5f, -1), _ => Vector2.Zero }, fast,
             picture: join == Join.OtherPicture ? "level/spark" : "level/water_jet");
         game.RunFrames(2);
         if (join == Join.FollowerStoppedShort)
