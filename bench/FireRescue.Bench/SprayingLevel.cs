@@ -17,7 +17,7 @@ sealed class SprayingLevel
     const float FrameTime = 1f / 60f;
 
     readonly InputFrame input = new();
-    readonly throwing_water_script cannon;
+    readonly WaterCannon cannon;
     readonly Duvar? wall;
     readonly Vector2 wallAim;
     readonly Vector2 groundAim;
@@ -31,9 +31,9 @@ sealed class SprayingLevel
         this.byKeys = byKeys;
         Runner = BenchGame.Start(level, out var services);
         Services = services;
-        cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
+        cannon = Find<WaterCannon>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
         wall = Find<Duvar>();
-        var pivot = cannon.baslık.Position;
+        var pivot = cannon.Nozzle.Position;
         wallAim = wall is not null ? AimPoint(wall.center.Position) : AimPoint(pivot + new Vector2(8, -1));
         groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
     }

@@ -23,12 +23,12 @@ sealed class LevelReading
         var components = scene.Components;
         var fires = new List<Extingush>();
         var walls = new List<Duvar>();
-        throwing_water_script? cannon = null;
+        WaterCannon? cannon = null;
         foreach (var component in components)
         {
             switch (component)
             {
-                case throwing_water_script found: cannon ??= found; break;
+                case WaterCannon found: cannon ??= found; break;
                 case Extingush fire: fires.Add(fire); break;
                 case Duvar wall: walls.Add(wall); break;
                 case Unlock result: unlock ??= result; break;
@@ -46,7 +46,7 @@ sealed class LevelReading
     public static LevelReading Of(Scene scene) => new(scene);
 
     public Scene Scene { get; }
-    public throwing_water_script Cannon { get; }
+    public WaterCannon Cannon { get; }
     public IReadOnlyList<Extingush> Fires { get; }
     public IReadOnlyList<Duvar> Walls { get; }
 

@@ -60,7 +60,7 @@ public sealed partial class ingameuiscript : Behaviour
 
     /// <summary>The level's water cannon, stopped when the end panel shows.</summary>
     [OptionalReference]
-    public throwing_water_script? Cannon;
+    public WaterCannon? Cannon;
 
     readonly WholeNumberText clockText = new();
 
@@ -116,7 +116,7 @@ public sealed partial class ingameuiscript : Behaviour
         adbutton.SetActive(true);
         ad1.SetActive(true);
         SwitchStopButtonImage(false);
-        Cannon?.stopgame();
+        Cannon?.Pause();
         gamemusic.Stop();
         endgamelevelup.Play();
         itdone = false;

@@ -38,7 +38,7 @@ public static class KeyboardRoute
         level.RunFrames(1);
         var aim = level.All<KeyAim>().Single();
         // Only the direction from the nozzle counts: farther out along it, a frame's step of the keys turns the aim less.
-        var nozzle = level.Scene.Camera.WorldToView(level.Cannon.baslık.Position);
+        var nozzle = level.Scene.Camera.WorldToView(level.Cannon.Nozzle.Position);
         var fires = level.All<Extingush>().OrderBy(f => f.ext.Position.X)
             .Select(f => nozzle + (level.AimPoint(f.ext.Position) - nozzle) * 1.8f).ToList();
 

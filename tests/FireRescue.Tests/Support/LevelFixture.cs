@@ -34,7 +34,7 @@ internal sealed class LevelFixture
     public IEnumerable<T> All<T>() where T : class =>
         Scene.AllObjects().Where(o => !o.IsRemoved).SelectMany(o => o.Components).OfType<T>();
 
-    public throwing_water_script Cannon => All<throwing_water_script>().Single();
+    public WaterCannon Cannon => All<WaterCannon>().Single();
 
     public Vector2 ViewPoint(Vector2 world) => Scene.Camera.WorldToView(world);
 

@@ -49,17 +49,17 @@ public sealed class AimFallbackTests
         space.Transform.LocalPosition = 35 * NozzleAt + new Vector2(640, 360);
         var volume = new SceneObject("volume");
         volume.SetActive(false);
-        engine.AddComponent(new throwing_water_script
+        engine.AddComponent(new WaterCannon
         {
-            susesi = engine.AddComponent(new AudioSource()),
-            susesivolume = volume.AddComponent(new Slider()),
-            shotpoint = muzzle.Transform,
-            baslık = nozzle.Transform,
-            water = new Template("drop", MakeDrop),
-            launchforce = 1200,
-            destroytime = 300,
-            waterspeed = 0.04f,
-            space = space.Transform,
+            WaterSound = engine.AddComponent(new AudioSource()),
+            WaterVolume = volume.AddComponent(new Slider()),
+            Muzzle = muzzle.Transform,
+            Nozzle = nozzle.Transform,
+            Drop = new Template("drop", MakeDrop),
+            LaunchForce = 1200,
+            LifetimeFactor = 300,
+            DropInterval = 0.04f,
+            AimOffset = space.Transform,
         });
 
         var fire = new SceneObject("fire");

@@ -15,7 +15,7 @@ public sealed class PauseInBackgroundTests
         var ui = level.All<ingameuiscript>().Single();
         var sounds = string.Join(", ", level.All<AudioSource>().Select(s => $"{s.SceneObject.Name}:{s.IsPlaying}:{s.PlayCount}"));
         return new LevelState(level.Services.Time.TimeScale, ui.panelpause.ActiveSelf, ui.panelson.ActiveSelf,
-            ui.stopbutton.Image!.Enabled, level.Cannon.watbool, ui.count, level.Cannon.DropsThrown, sounds);
+            ui.stopbutton.Image!.Enabled, level.Cannon.Paused, ui.count, level.Cannon.DropsThrown, sounds);
     }
 
     /// <summary>Level 1 sprayed for a second, then the finger lifted.</summary>

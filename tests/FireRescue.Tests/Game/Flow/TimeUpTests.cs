@@ -24,7 +24,7 @@ public sealed class TimeUpTests
 
         level.RunFrames(3 * 60); // the finger stays down, for longer than a drop lives
         Assert.Equal(thrown, level.Cannon.DropsThrown);
-        Assert.False(level.Cannon.susesi.IsPlaying);
+        Assert.False(level.Cannon.WaterSound.IsPlaying);
         Assert.True(fire.countdown < atTheEnd, "the drops in the air when time ran out no longer counted");
 
         float afterwards = fire.countdown;

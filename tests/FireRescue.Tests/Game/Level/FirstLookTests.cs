@@ -23,15 +23,15 @@ public sealed class FirstLookTests
 
         level.RunFrames(60);
         var cannon = level.Cannon;
-        Assert.InRange(cannon.baslık.Rotation, 10f, 60f);
-        Assert.True(cannon.shotpoint.Position.Y > cannon.baslık.Position.Y + 0.5f, "the muzzle is not above the nozzle's pivot");
+        Assert.InRange(cannon.Nozzle.Rotation, 10f, 60f);
+        Assert.True(cannon.Muzzle.Position.Y > cannon.Nozzle.Position.Y + 0.5f, "the muzzle is not above the nozzle's pivot");
 
         // The first touch takes over the aim: the nozzle turns from its resting angle towards the finger.
-        var origin = cannon.space.Position + cannon.baslık.Position;
+        var origin = cannon.AimOffset.Position + cannon.Nozzle.Position;
         var street = origin + new Vector2(400, -40);
         level.Touch(street);
         level.RunFrames(3);
         float towardsFinger = MathF.Atan2(-40, 400) * 180 / MathF.PI;
-        Assert.Equal(towardsFinger, cannon.baslık.Rotation, 0.01f);
+        Assert.Equal(towardsFinger, cannon.Nozzle.Rotation, 0.01f);
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelOneTests
     {
         var level = new LevelFixture(1);
         level.RunFrames(2);
-        var nozzle = level.Cannon.baslık;
+        var nozzle = level.Cannon.Nozzle;
         var fires = level.All<Extingush>().ToList();
         Assert.Equal(4, fires.Count);
 
@@ -69,9 +69,9 @@ public sealed class LevelOneTests
         level.RunFrames(1);
         var cannon = level.Cannon;
         var wall = level.All<Duvar>().Single();
-        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.susesivolume.Value, cannon.susesi.Volume, wall.crashaud.Volume));
+        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.WaterVolume.Value, cannon.WaterSound.Volume, wall.crashaud.Volume));
 
-        cannon.susesivolume.Value = 0.3f;
-        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.susesi.Volume, wall.crashaud.Volume, level.Store.GetFloat("endgamelvlup")));
+        cannon.WaterVolume.Value = 0.3f;
+        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.WaterSound.Volume, wall.crashaud.Volume, level.Store.GetFloat("endgamelvlup")));
     }
 }

@@ -24,7 +24,7 @@ public sealed class SceneryTests
     [InlineData(false)]
     public void The_cannon_and_the_layer_keeper_ignore_exactly_their_pairs(bool withLayerKeeper)
     {
-        var rig = new CannonRig(new TestGame(), waterspeed: 1f, paused: true);
+        var rig = new CannonRig(new TestGame(), dropInterval: 1f, paused: true);
         if (withLayerKeeper) rig.Game.Scene.AddRoot(new SceneObject("street")).AddComponent(new human());
         rig.Game.RunFrames(1);
 
