@@ -21,7 +21,7 @@ sealed class LevelReading
     {
         Scene = scene;
         var components = scene.Components;
-        var fires = new List<Extingush>();
+        var fires = new List<FireSource>();
         var walls = new List<Duvar>();
         WaterCannon? cannon = null;
         foreach (var component in components)
@@ -29,7 +29,7 @@ sealed class LevelReading
             switch (component)
             {
                 case WaterCannon found: cannon ??= found; break;
-                case Extingush fire: fires.Add(fire); break;
+                case FireSource fire: fires.Add(fire); break;
                 case Duvar wall: walls.Add(wall); break;
                 case Unlock result: unlock ??= result; break;
                 case UnlockLevels result: unlockLevels ??= result; break;
@@ -47,13 +47,13 @@ sealed class LevelReading
 
     public Scene Scene { get; }
     public WaterCannon Cannon { get; }
-    public IReadOnlyList<Extingush> Fires { get; }
+    public IReadOnlyList<FireSource> Fires { get; }
     public IReadOnlyList<Duvar> Walls { get; }
 
     /// <summary>Seconds on the level's clock when it starts.</summary>
     public float TimeLimit { get; }
 
-    public static bool IsBurning(Extingush fire) => fire.ates1.EmissionEnabled || fire.ates2.EmissionEnabled;
+    public static bool IsBurning(FireSource fire) => fire.Flames.EmissionEnabled || fire.Smoke.EmissionEnabled;
 
     public static bool IsStanding(Duvar wall) => wall.willdestroy.ActiveSelf && !wall.willdestroy.IsRemoved;
 

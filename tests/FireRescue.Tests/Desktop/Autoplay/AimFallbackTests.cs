@@ -32,11 +32,11 @@ public sealed class AimFallbackTests
 
         Assert.True(outcome.Won == won, $"{setting}: {outcome.Line}");
         Assert.StartsWith(won ? "level 1: won in" : "level 1: lost", outcome.Line);
-        Assert.Equal(!won, LevelFire(game).ates1.EmissionEnabled);
+        Assert.Equal(!won, LevelFire(game).Flames.EmissionEnabled);
     }
 
-    static Extingush LevelFire(TestGame game) =>
-        game.Scene.AllObjects().SelectMany(o => o.Components).OfType<Extingush>().Single();
+    static FireSource LevelFire(TestGame game) =>
+        game.Scene.AllObjects().SelectMany(o => o.Components).OfType<FireSource>().Single();
 
     static Scene BuildLevel(TestGame game, Vector2 fireAt, bool blockLowArc)
     {
@@ -64,17 +64,16 @@ public sealed class AimFallbackTests
 
         var fire = new SceneObject("fire");
         fire.Transform.LocalPosition = fireAt;
-        fire.AddComponent(new Extingush
+        fire.AddComponent(new FireSource
         {
-            circleradius = 1.1f,
-            ext = fire.Transform,
-            ates = fire,
-            ates1 = fire.AddChild(new SceneObject("flames")).AddComponent(new ParticleEmitter()),
-            ates2 = fire.AddChild(new SceneObject("smoke")).AddComponent(new ParticleEmitter()),
-            starpoint = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Rate = 0, Burst = 5 }),
-            water = LayerMask.Of(4),
-            countdown = 1.5f,
-            readytocount = true,
+            Radius = 1.1f,
+            Center = fire.Transform,
+            Flames = fire.AddChild(new SceneObject("flames")).AddComponent(new ParticleEmitter()),
+            Smoke = fire.AddChild(new SceneObject("smoke")).AddComponent(new ParticleEmitter()),
+            StarBurst = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Rate = 0, Burst = 5 }),
+            WaterLayers = LayerMask.Of(4),
+            Countdown = 1.5f,
+            ReadyToCount = true,
         });
 
         var roots = new List<SceneObject> { engine, space, volume, fire };

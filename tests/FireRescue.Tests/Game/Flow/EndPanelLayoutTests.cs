@@ -26,7 +26,7 @@ public sealed class EndPanelLayoutTests
         level.RunFrames(2);
         var ui = level.All<ingameuiscript>().Single();
         if (ending == Ending.Won)
-            foreach (var fire in level.All<Extingush>()) fire.extingush1();
+            foreach (var fire in level.All<FireSource>()) fire.PutOut();
         else
             ui.count = level.All<UnlockLevels>().Single().count = 0.1f;
         for (int frame = 0; frame < 60 * 30 && !ui.panelson.ActiveSelf; frame++) level.RunFrames(1);

@@ -74,7 +74,7 @@ public class LevelOneFlowTests
         Assert.True(result.rematchbutton.ActiveSelf);
         Assert.Equal(0f, level.Store.GetFloat("unlock2"));
         Assert.Equal(0f, level.Store.GetFloat("star"));
-        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+        Assert.All(level.All<FireSource>(), fire => Assert.True(fire.Flames.EmissionEnabled));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class LevelOneLeavingTests
         level.RunFrames(2);
         Assert.Equal(1, level.Scene.Number);
         Assert.NotSame(before, level.Scene);
-        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+        Assert.All(level.All<FireSource>(), fire => Assert.True(fire.Flames.EmissionEnabled));
         Assert.Equal(1f, level.Services.Time.TimeScale);
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelWiringTests
         var level = new LevelFixture(n);
         level.RunFrames(1);
 
-        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        var flames = level.All<FireSource>().Select(f => f.Flames).ToList();
         Assert.Equal(4, flames.Distinct().Count());
         var ui = level.All<ingameuiscript>().Single();
         var stars = level.All<pointsystem>().Single();
@@ -58,9 +58,9 @@ public sealed class LevelWiringTests
         slider.Value = 0.27f;
         Assert.All(walls, wall => Assert.Equal(0.27f, wall.crashaud.Volume));
 
-        foreach (var fire in level.All<Extingush>())
+        foreach (var fire in level.All<FireSource>())
         {
-            var view = level.ViewPoint(fire.ext.Position);
+            var view = level.ViewPoint(fire.Center.Position);
             Assert.InRange(view.X, 40f, 1240f);
             Assert.InRange(view.Y, 150f, 620f);
         }

@@ -86,7 +86,7 @@ public sealed class StreetSceneryTests
     public void Every_fire_burns_where_one_burning_building_shows_it_and_that_building_has_an_out_look(int n)
     {
         var level = new LevelFixture(n);
-        var fires = level.All<Extingush>().Select(f => f.ext.Position).ToList();
+        var fires = level.All<FireSource>().Select(f => f.Center.Position).ToList();
         var spots = Named(level, "burns").ToList();
 
         Assert.Equal(fires.Count, spots.Count);
@@ -126,7 +126,7 @@ public sealed class StreetSceneryTests
             Inside($"the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##})", Extent(wall.RequireComponent<SpriteRenderer>()));
 
         // A fire is drawn where its flames fly: every flame of its first second and a half, each as big as it is drawn.
-        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        var flames = level.All<FireSource>().Select(f => f.Flames).ToList();
         var reach = flames.ToDictionary(f => f, f => new Span(f.Transform.Position.X, f.Transform.Position.X, f.Transform.Position.Y, f.Transform.Position.Y));
         level.RunFrames(90, () =>
         {
