@@ -18,7 +18,7 @@ sealed class SprayingLevel
 
     readonly InputFrame input = new();
     readonly WaterCannon cannon;
-    readonly Duvar? wall;
+    readonly BreakableWall? wall;
     readonly Vector2 wallAim;
     readonly Vector2 groundAim;
 
@@ -32,16 +32,16 @@ sealed class SprayingLevel
         Runner = BenchGame.Start(level, out var services);
         Services = services;
         cannon = Find<WaterCannon>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
-        wall = Find<Duvar>();
+        wall = Find<BreakableWall>();
         var pivot = cannon.Nozzle.Position;
-        wallAim = wall is not null ? AimPoint(wall.center.Position) : AimPoint(pivot + new Vector2(8, -1));
+        wallAim = wall is not null ? AimPoint(wall.DebrisPoint.Position) : AimPoint(pivot + new Vector2(8, -1));
         groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
     }
 
     public FrameRunner Runner { get; }
     public GameServices Services { get; }
     public Scene Scene => Runner.Scene!;
-    public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
+    public bool WallStanding => wall is not null && wall.Wall.ActiveSelf;
 
     /// <summary>One whole frame of play with the finger held (or the keys), drawn by the runner's presenter if it has one.</summary>
     public void Frame()

@@ -26,7 +26,7 @@ sealed class AimPlan
     readonly List<FireSource> fireOrder;
     int fireIndex = -1;
     Attempt attempt;
-    Duvar? wall;
+    BreakableWall? wall;
     Arc? arc;
     (Arc? Low, Arc? High) fireArcs;
     float secondsUntilLookingAgain;
@@ -74,7 +74,7 @@ sealed class AimPlan
     }
 
     /// <summary>The countdown of whatever the water is aimed at: it only goes down while water touches.</summary>
-    float Progress() => attempt == Attempt.Wall && wall is { } target ? target.countdown : Fire!.Countdown;
+    float Progress() => attempt == Attempt.Wall && wall is { } target ? target.Countdown : Fire!.Countdown;
 
     void NextFire()
     {
@@ -134,9 +134,9 @@ sealed class AimPlan
         return arc is not null;
     }
 
-    Duvar? NearestStandingWall(Vector2 near)
+    BreakableWall? NearestStandingWall(Vector2 near)
     {
-        Duvar? nearest = null;
+        BreakableWall? nearest = null;
         float best = float.MaxValue;
         foreach (var candidate in level.Walls)
         {
@@ -151,5 +151,5 @@ sealed class AimPlan
         return nearest;
     }
 
-    static Vector2 Middle(Duvar wall) => (wall.pointa.Position + wall.pointb.Position) / 2f;
+    static Vector2 Middle(BreakableWall wall) => (wall.CornerA.Position + wall.CornerB.Position) / 2f;
 }

@@ -22,7 +22,7 @@ sealed class LevelReading
         Scene = scene;
         var components = scene.Components;
         var fires = new List<FireSource>();
-        var walls = new List<Duvar>();
+        var walls = new List<BreakableWall>();
         WaterCannon? cannon = null;
         foreach (var component in components)
         {
@@ -30,7 +30,7 @@ sealed class LevelReading
             {
                 case WaterCannon found: cannon ??= found; break;
                 case FireSource fire: fires.Add(fire); break;
-                case Duvar wall: walls.Add(wall); break;
+                case BreakableWall wall: walls.Add(wall); break;
                 case Unlock result: unlock ??= result; break;
                 case UnlockLevels result: unlockLevels ??= result; break;
                 case ingameuiscript controller: interfaceController ??= controller; break;
@@ -48,14 +48,14 @@ sealed class LevelReading
     public Scene Scene { get; }
     public WaterCannon Cannon { get; }
     public IReadOnlyList<FireSource> Fires { get; }
-    public IReadOnlyList<Duvar> Walls { get; }
+    public IReadOnlyList<BreakableWall> Walls { get; }
 
     /// <summary>Seconds on the level's clock when it starts.</summary>
     public float TimeLimit { get; }
 
     public static bool IsBurning(FireSource fire) => fire.Flames.EmissionEnabled || fire.Smoke.EmissionEnabled;
 
-    public static bool IsStanding(Duvar wall) => wall.willdestroy.ActiveSelf && !wall.willdestroy.IsRemoved;
+    public static bool IsStanding(BreakableWall wall) => wall.Wall.ActiveSelf && !wall.Wall.IsRemoved;
 
     public bool AnyFireBurning()
     {

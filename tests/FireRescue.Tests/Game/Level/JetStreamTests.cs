@@ -19,7 +19,7 @@ public sealed class JetStreamTests
         string stream = StreakSprite.StreamPictureOf(level.Cannon.Drop.Build().RequireComponent<StreakSprite>().Picture);
         Assert.True(File.Exists(Path.Combine(GameContent.Folder, "pictures", stream + ".png")), $"the jet has no stream look ({stream})");
         // An open street: with the walls out of the way no debris knocks drops off their flight.
-        foreach (var wall in level.All<Duvar>().ToList()) wall.willdestroy.SetActive(false);
+        foreach (var wall in level.All<BreakableWall>().ToList()) wall.Wall.SetActive(false);
         var fires = level.All<FireSource>().OrderBy(f => f.Center.Position.X).ToList();
         var muzzle = level.Cannon.Muzzle;
         level.Touch(level.AimPoint(fires[^1].Center.Position));

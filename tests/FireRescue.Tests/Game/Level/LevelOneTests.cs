@@ -33,7 +33,7 @@ public sealed class LevelOneTests
         var level = new LevelFixture(1);
         level.RunFrames(2);
         var fires = level.All<FireSource>().OrderBy(f => f.Center.Position.X).ToList();
-        var walls = level.All<Duvar>().ToList();
+        var walls = level.All<BreakableWall>().ToList();
         var starFrames = fires.ToDictionary(f => f, _ => 0);
         void CountStars()
         {
@@ -59,7 +59,7 @@ public sealed class LevelOneTests
         Assert.All(fires, fire => Assert.False(fire.Flames.EmissionEnabled || fire.Smoke.EmissionEnabled));
         Assert.All(fires, fire => Assert.Equal(1, starFrames[fire]));
         Assert.NotEmpty(walls);
-        Assert.All(walls, wall => Assert.False(wall.willdestroy.ActiveSelf));
+        Assert.All(walls, wall => Assert.False(wall.Wall.ActiveSelf));
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public sealed class LevelOneTests
         var level = new LevelFixture(1);
         level.RunFrames(1);
         var cannon = level.Cannon;
-        var wall = level.All<Duvar>().Single();
-        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.WaterVolume.Value, cannon.WaterSound.Volume, wall.crashaud.Volume));
+        var wall = level.All<BreakableWall>().Single();
+        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.WaterVolume.Value, cannon.WaterSound.Volume, wall.CrashSound.Volume));
 
         cannon.WaterVolume.Value = 0.3f;
-        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.WaterSound.Volume, wall.crashaud.Volume, level.Store.GetFloat("endgamelvlup")));
+        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.WaterSound.Volume, wall.CrashSound.Volume, level.Store.GetFloat("endgamelvlup")));
     }
 }

@@ -52,11 +52,11 @@ public sealed class LevelWiringTests
         var level = new LevelFixture(n);
         level.RunFrames(1);
 
-        var walls = level.All<Duvar>().ToList();
+        var walls = level.All<BreakableWall>().ToList();
         Assert.NotEmpty(walls);
         var slider = level.All<ingameuiscript>().Single().volumeEF;
         slider.Value = 0.27f;
-        Assert.All(walls, wall => Assert.Equal(0.27f, wall.crashaud.Volume));
+        Assert.All(walls, wall => Assert.Equal(0.27f, wall.CrashSound.Volume));
 
         foreach (var fire in level.All<FireSource>())
         {
@@ -82,6 +82,6 @@ public sealed class LevelWiringTests
         Assert.True(result.win.ActiveSelf, "the level was not won");
         Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
         Assert.InRange(ui.count, 0.15f * limit, 0.75f * limit);
-        Assert.All(level.All<Duvar>(), wall => Assert.False(wall.willdestroy.ActiveSelf, "a wall stood in no shot's way"));
+        Assert.All(level.All<BreakableWall>(), wall => Assert.False(wall.Wall.ActiveSelf, "a wall stood in no shot's way"));
     }
 }

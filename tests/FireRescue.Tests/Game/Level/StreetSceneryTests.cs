@@ -56,7 +56,7 @@ public sealed class StreetSceneryTests
             .Select(roof => (Y: roof.Transform.Position.Y, Building: Extent(roof.Parent!.RequireComponent<SpriteRenderer>())))
             .ToList();
 
-        var walls = level.All<Duvar>().Select(d => d.willdestroy).ToList();
+        var walls = level.All<BreakableWall>().Select(d => d.Wall).ToList();
         Assert.NotEmpty(walls);
         foreach (var wall in walls)
         {
@@ -122,7 +122,7 @@ public sealed class StreetSceneryTests
 
         var buildings = Named(level, "burns").Select(spot => spot.Parent!).Append(level.Scene.Find("hospital")!);
         foreach (var building in buildings) Inside(building.Name, Extent(building.RequireComponent<SpriteRenderer>()));
-        foreach (var wall in level.All<Duvar>().Select(d => d.willdestroy))
+        foreach (var wall in level.All<BreakableWall>().Select(d => d.Wall))
             Inside($"the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##})", Extent(wall.RequireComponent<SpriteRenderer>()));
 
         // A fire is drawn where its flames fly: every flame of its first second and a half, each as big as it is drawn.

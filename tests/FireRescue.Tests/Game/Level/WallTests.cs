@@ -29,18 +29,18 @@ public sealed class WallTests
             var volume = new SceneObject("volume");
             volume.SetActive(false);
             var keeper = componentOnWall ? Wall : new SceneObject("wallKeeper");
-            Duvar = keeper.AddComponent(new Duvar
+            OuterWall = keeper.AddComponent(new BreakableWall
             {
-                crashaud = Crash,
-                crashaudvolume = volume.AddComponent(new Slider()),
-                willdestroy = Wall,
-                willinstantiate = new Template("debris", () => new SceneObject("debris")),
-                water = LayerMask.Of(4),
-                center = Wall.Transform,
-                pointa = cornerA.Transform,
-                pointb = cornerB.Transform,
-                countdown = countdown,
-                readytocount = true,
+                CrashSound = Crash,
+                CrashVolume = volume.AddComponent(new Slider()),
+                Wall = Wall,
+                Debris = new Template("debris", () => new SceneObject("debris")),
+                WaterLayers = LayerMask.Of(4),
+                DebrisPoint = Wall.Transform,
+                CornerA = cornerA.Transform,
+                CornerB = cornerB.Transform,
+                Countdown = countdown,
+                ReadyToCount = true,
             });
 
             Inner = new SceneObject("inner") { Layer = 9 };
@@ -71,7 +71,7 @@ public sealed class WallTests
 
         public TestGame Game { get; } = new();
         public SceneObject Wall { get; }
-        public Duvar Duvar { get; }
+        public BreakableWall OuterWall { get; }
         public AudioSource Crash { get; }
         public SceneObject Inner { get; }
         public SpriteRenderer InnerSprite { get; }
