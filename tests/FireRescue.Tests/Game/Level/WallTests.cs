@@ -48,15 +48,14 @@ public sealed class WallTests
             InnerSprite = Inner.AddComponent(new SpriteRenderer { Picture = "level/wall_inner" });
             Inner.AddComponent(new BoxCollider { Size = new Vector2(1, 2) });
             Dust = Inner.AddChild(new SceneObject("dust")).AddComponent(new ParticleEmitter { PlayOnCreate = true });
-            InnerWall = Inner.AddComponent(new ICDUVAR
+            InnerWall = Inner.AddComponent(new InnerWall
             {
-                willdestroy = Inner,
-                ifdestroy = Wall,
-                ifrb = Wall.RequireComponent<RigidBody>(),
-                breakpoint = Inner.Transform,
-                point = LayerMask.Of(8),
-                piu = Dust,
-                circle = 0.3f,
+                Wall = Inner,
+                OuterWall = Wall,
+                BreakPoint = Inner.Transform,
+                ContactLayers = LayerMask.Of(8),
+                BreakEffect = Dust,
+                Radius = 0.3f,
             });
 
             Water = new SceneObject("water") { Layer = 4 };
@@ -75,7 +74,7 @@ public sealed class WallTests
         public AudioSource Crash { get; }
         public SceneObject Inner { get; }
         public SpriteRenderer InnerSprite { get; }
-        public ICDUVAR InnerWall { get; }
+        public InnerWall InnerWall { get; }
         public ParticleEmitter Dust { get; }
         public SceneObject Water { get; }
 
@@ -126,7 +125,7 @@ public sealed class WallTests
         Assert.False(rig.Wall.ActiveSelf);
         Assert.False(rig.InnerSprite.Enabled);
         Assert.True(rig.Dust.IsPlaying);
-        Assert.False(rig.InnerWall.readytocount);
+        Assert.False(rig.InnerWall.Standing);
         Assert.True(rig.Game.Scene.Physics.OverlapCircle(new Vector2(3, 0), 0.2f, LayerMask.Of(9)));
 
         rig.Steps(149);
