@@ -23,7 +23,7 @@ public sealed class DebrisTests
         var piece = new SceneObject("piece");
         var sprite = piece.AddComponent(new SpriteRenderer { Picture = "level/debris_1" });
         var dust = piece.AddChild(new SceneObject("dust")).AddComponent(new ParticleEmitter { PlayOnCreate = true });
-        piece.AddComponent(new destroyscript { mself = piece, time = time, particles = dust });
+        piece.AddComponent(new DebrisPiece { Piece = piece, SecondsLeft = time, Dust = dust });
         game.Start(game.NewScene(piece));
 
         if (fallsOnFrame > 1)
@@ -49,12 +49,12 @@ public sealed class DebrisTests
         var piece = new SceneObject("piece");
         var sprite = piece.AddComponent(new SpriteRenderer());
         var dust = piece.AddComponent(new ParticleEmitter());
-        var timer = piece.AddComponent(new destroyscript { mself = piece, time = 0f, particles = dust });
+        var timer = piece.AddComponent(new DebrisPiece { Piece = piece, SecondsLeft = 0f, Dust = dust });
         game.Start(game.NewScene(piece));
         game.Time.TimeScale = 0;
         game.RunFrames(30);
         Assert.True(sprite.Enabled);
-        Assert.Equal(0f, timer.time);
+        Assert.Equal(0f, timer.SecondsLeft);
     }
 
     [Fact]
