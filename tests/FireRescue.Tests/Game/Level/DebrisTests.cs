@@ -63,7 +63,7 @@ public sealed class DebrisTests
         var game = new TestGame();
         var heap = new SceneObject("heap");
         var host = new SceneObject("host");
-        host.AddComponent(new forwalls { time = 0.5f, object1 = heap });
+        host.AddComponent(new TimedRemoval { Delay = 0.5f, Target = heap });
         game.Start(game.NewScene(heap));
         game.RunFrames(6);
         game.Scene.AddRoot(host); // made 0.1 s into the scene
