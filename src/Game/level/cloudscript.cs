@@ -49,7 +49,7 @@ public sealed class cloudscript : Behaviour
     {
         newcloud = Create(cloud, SpawnPoint, 0);
         if (newcloud.GetComponent<RigidBody>() is { } body) body.Velocity = new Vector2(speed * Time.FrameTime, 0);
-        Remove(newcloud, firstclouds.Lifetime);
+        Remove(newcloud, DriftingCloud.Lifetime);
     }
 
     float NextWait() => ShortestWait + (LongestWait - ShortestWait) * Services.Random.NextSingle();

@@ -38,7 +38,7 @@ public sealed class SceneryTests
         var game = new TestGame();
         var cloud = new SceneObject("cloud");
         var body = cloud.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
-        cloud.AddComponent(new firstclouds { me = cloud, mrb = body, speed = 30 });
+        cloud.AddComponent(new DriftingCloud { Cloud = cloud, Body = body, Speed = 30 });
         game.Start(game.NewScene(cloud));
 
         game.RunFrames(1, 1f / 30f);
