@@ -71,7 +71,7 @@ public sealed class SceneryTests
             made.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
             return made;
         });
-        var script = spawner.AddComponent(new cloudscript { rb = spawner.AddComponent(new RigidBody()), speed = 30, cloud = cloud });
+        var script = spawner.AddComponent(new CloudSpawner { Speed = 30, Cloud = cloud });
         game.Start(game.NewScene(spawner));
 
         var spawnedAt = new List<double>();
@@ -89,7 +89,7 @@ public sealed class SceneryTests
         Assert.All(spawnedAt.Zip(spawnedAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 20, 40.3));
         var first = clouds[0];
         Assert.Equal(new Vector2(30 * 0.25f, 0), first.RequireComponent<RigidBody>().Velocity);
-        Assert.True(first.Transform.Position.X > cloudscript.SpawnPoint.X);
-        Assert.Equal(cloudscript.SpawnPoint.Y, first.Transform.Position.Y);
+        Assert.True(first.Transform.Position.X > CloudSpawner.SpawnPoint.X);
+        Assert.Equal(CloudSpawner.SpawnPoint.Y, first.Transform.Position.Y);
     }
 }

@@ -8,48 +8,43 @@ namespace FireRescue.Game.Level;
 /// Sends a new cloud drifting across the sky every 20 to 40 seconds of game time. Each one is made
 /// at the same far-left spot above the view; its template carries the picture down into the sky.
 /// </summary>
-public sealed class cloudscript : Behaviour
+public sealed class CloudSpawner : Behaviour
 {
     public const float ShortestWait = 20f;
     public const float LongestWait = 40f;
     public static readonly Vector2 SpawnPoint = new(-68.2f, 17.6f);
 
-#pragma warning disable CS0649 // authored in the level scene
-    public RigidBody rb = null!;
-    public float speed;
-    public Template cloud = null!;
-    bool loop;
-    SceneObject? newcloud;
-    float count;
-#pragma warning restore CS0649
+    /// <summary>A cloud moves this many world units a second times the frame's length in seconds.</summary>
+    public float Speed;
+
+    public Template Cloud = null!;
+
+    SceneObject? latestCloud;
+    float sinceLastCloud;
     float wait;
 
     /// <summary>The cloud made most recently, if any.</summary>
-    public SceneObject? LatestCloud => newcloud;
+    public SceneObject? LatestCloud => latestCloud;
 
-    protected override void OnFirstFrame()
-    {
-        loop = true;
-        wait = NextWait();
-    }
+    protected override void OnFirstFrame() => wait = NextWait();
 
     protected override void OnFrame()
     {
         // Game time since the first frame or the last cloud; a paused level sends none.
-        count += Time.FrameTime;
-        if (loop && count > wait)
+        sinceLastCloud += Time.FrameTime;
+        if (sinceLastCloud > wait)
         {
             Spawn();
-            count = 0;
+            sinceLastCloud = 0;
             wait = NextWait();
         }
     }
 
     void Spawn()
     {
-        newcloud = Create(cloud, SpawnPoint, 0);
-        if (newcloud.GetComponent<RigidBody>() is { } body) body.Velocity = new Vector2(speed * Time.FrameTime, 0);
-        Remove(newcloud, DriftingCloud.Lifetime);
+        latestCloud = Create(Cloud, SpawnPoint, 0);
+        if (latestCloud.GetComponent<RigidBody>() is { } body) body.Velocity = new Vector2(Speed * Time.FrameTime, 0);
+        Remove(latestCloud, DriftingCloud.Lifetime);
     }
 
     float NextWait() => ShortestWait + (LongestWait - ShortestWait) * Services.Random.NextSingle();
