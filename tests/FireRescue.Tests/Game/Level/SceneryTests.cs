@@ -25,7 +25,7 @@ public sealed class SceneryTests
     public void The_cannon_and_the_layer_keeper_ignore_exactly_their_pairs(bool withLayerKeeper)
     {
         var rig = new CannonRig(new TestGame(), dropInterval: 1f, paused: true);
-        if (withLayerKeeper) rig.Game.Scene.AddRoot(new SceneObject("street")).AddComponent(new human());
+        if (withLayerKeeper) rig.Game.Scene.AddRoot(new SceneObject("street")).AddComponent(new IgnoredLayerPairs());
         rig.Game.RunFrames(1);
 
         var expected = withLayerKeeper ? CannonPairs.Concat(HumanPairs) : CannonPairs;

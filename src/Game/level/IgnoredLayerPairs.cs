@@ -3,7 +3,7 @@ using FireRescue.Platform.Objects;
 namespace FireRescue.Game.Level;
 
 /// <summary>Keeps the level's debris, walls, props and rescuers from knocking into each other.</summary>
-public sealed class human : Behaviour
+public sealed class IgnoredLayerPairs : Behaviour
 {
     protected override void OnFrame()
     {
