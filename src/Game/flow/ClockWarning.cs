@@ -36,7 +36,7 @@ public sealed class ClockWarning : Behaviour
     protected override void OnFrame()
     {
         var label = Clock.süre;
-        bool burning = FireEmitters.AnyBurning(Clock.f1, Clock.f2, Clock.f3, Clock.f4);
+        bool burning = Clock.Fires.AnyBurning();
         IsWarning = burning && Clock.count < WarnBelow;
         label.Color = IsWarning ? WarnColor : calmColor;
 

@@ -1,6 +1,6 @@
+using FireRescue.Game.Level;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Flow;
@@ -10,10 +10,7 @@ public sealed class Unlock : Behaviour
 {
     const float TimeLimit = 60;
 
-    public ParticleEmitter f1 = null!;
-    public ParticleEmitter f2 = null!;
-    public ParticleEmitter f3 = null!;
-    public ParticleEmitter f4 = null!;
+    public LevelFires Fires = null!;
     public SceneObject win = null!;
     public SceneObject lose = null!;
     public float count;
@@ -29,7 +26,7 @@ public sealed class Unlock : Behaviour
 
     protected override void OnFixedStep()
     {
-        switch (ResultClock.Step(FireEmitters.AnyBurning(f1, f2, f3, f4), ref count, ref itdone, GameTime.FixedStepLength))
+        switch (ResultClock.Step(Fires.AnyBurning(), ref count, ref itdone, GameTime.FixedStepLength))
         {
             case LevelResult.Won:
                 UnlockKey.Open(Store, unlockedlevel);

@@ -1,6 +1,6 @@
+using FireRescue.Game.Level;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Flow;
@@ -8,10 +8,7 @@ namespace FireRescue.Game.Flow;
 /// <summary>A level's result with a next-level and a replay button, against its authored time limit.</summary>
 public sealed class UnlockLevels : Behaviour
 {
-    public ParticleEmitter f1 = null!;
-    public ParticleEmitter f2 = null!;
-    public ParticleEmitter f3 = null!;
-    public ParticleEmitter f4 = null!;
+    public LevelFires Fires = null!;
     public SceneObject win = null!;
     public SceneObject nextlevelbutton = null!;
     public SceneObject lose = null!;
@@ -25,7 +22,7 @@ public sealed class UnlockLevels : Behaviour
 
     protected override void OnFixedStep()
     {
-        switch (ResultClock.Step(FireEmitters.AnyBurning(f1, f2, f3, f4), ref count, ref itdone, GameTime.FixedStepLength))
+        switch (ResultClock.Step(Fires.AnyBurning(), ref count, ref itdone, GameTime.FixedStepLength))
         {
             case LevelResult.Won:
                 UnlockKey.Open(Store, unlockedlevel);

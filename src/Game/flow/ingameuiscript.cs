@@ -3,7 +3,6 @@ using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.Widgets;
 
@@ -21,10 +20,7 @@ namespace FireRescue.Game.Flow;
 public sealed partial class ingameuiscript : Behaviour
 {
 #pragma warning disable CS0169, CS0414 // authored fields and a flag that nothing reads
-    public ParticleEmitter f1 = null!;
-    public ParticleEmitter f2 = null!;
-    public ParticleEmitter f3 = null!;
-    public ParticleEmitter f4 = null!;
+    public LevelFires Fires = null!;
     public AudioSource endgamelevelup = null!;
     public AudioSource gamemusic = null!;
     public AudioSource firesund = null!;
@@ -88,7 +84,7 @@ public sealed partial class ingameuiscript : Behaviour
 
     protected override void OnFixedStep()
     {
-        bool burning = FireEmitters.AnyBurning(f1, f2, f3, f4);
+        bool burning = Fires.AnyBurning();
         if (burning && count >= 0)
         {
             count -= GameTime.FixedStepLength;

@@ -1,9 +1,9 @@
 using FireRescue.Game.Ads;
+using FireRescue.Game.Level;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Game.Flow;
@@ -16,18 +16,11 @@ public sealed partial class pointsystem : Behaviour
 {
 #pragma warning disable CS0169 // two counters of the level that nothing reads
     public AudioSource coin = null!;
-    public ParticleEmitter a1 = null!;
-    public ParticleEmitter a2 = null!;
-    public ParticleEmitter a3 = null!;
-    public ParticleEmitter a4 = null!;
+    public LevelFires Fires = null!;
     float star;
     float show;
     public TextLabel starpoint = null!;
     public TextLabel endgamestarpoint = null!;
-    public bool f1;
-    public bool f2;
-    public bool f3;
-    public bool f4;
     public SceneObject loadingbackground = null!;
     public bool adshowed;
     Interstitial? interstitial;
@@ -35,6 +28,7 @@ public sealed partial class pointsystem : Behaviour
 #pragma warning restore CS0169
 
     readonly WholeNumberText endPanelText = new();
+    bool[] starPending = [];
 
     protected override void OnCreated()
     {
@@ -56,27 +50,23 @@ public sealed partial class pointsystem : Behaviour
 
     protected override void OnFixedStep()
     {
-        AwardIfOut(a1, ref f1);
-        AwardIfOut(a2, ref f2);
-        AwardIfOut(a3, ref f3);
-        AwardIfOut(a4, ref f4);
+        for (int fire = 0; fire < starPending.Length; fire++) AwardIfOut(fire);
         endgamestarpoint.Text = endPanelText.For(Store.GetFloat(SavedKeys.Star));
     }
 
-    void AwardIfOut(ParticleEmitter fire, ref bool starPending)
+    void AwardIfOut(int fire)
     {
-        if (fire.EmissionEnabled || !starPending) return;
+        if (!Fires.IsOut(fire) || !starPending[fire]) return;
         Store.SetFloat(SavedKeys.Star, Store.GetFloat(SavedKeys.Star) + 1);
         coin.Play();
         starpoint.Text = DisplayText.WholeNumber(Store.GetFloat(SavedKeys.Star));
-        starPending = false;
+        starPending[fire] = false;
     }
 
+    /// <summary>Every fire's star is to be earned again on each visit of the level.</summary>
     void MarkAllStarsPending()
     {
-        f1 = true;
-        f2 = true;
-        f3 = true;
-        f4 = true;
+        if (starPending.Length != Fires.Count) starPending = new bool[Fires.Count];
+        Array.Fill(starPending, true);
     }
 }

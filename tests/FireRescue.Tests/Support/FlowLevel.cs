@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Animation;
 using FireRescue.Platform.Audio;
@@ -29,6 +30,8 @@ public sealed class FlowLevel
     public FlowLevel(GameServices services, int sceneNumber = 1)
     {
         Fires = [Emitter("fire1"), Emitter("fire2"), Emitter("fire3"), Emitter("fire4")];
+        LevelFires = Root("fires").AddComponent(new LevelFires());
+        LevelFires.Flames.AddRange(Fires);
 
         Hospital = Root("hospital", new Vector2(0, 0), HospitalLayer);
         Hospital.AddComponent(new BoxCollider { Size = new Vector2(2, 2), IsSensor = true });
@@ -52,10 +55,7 @@ public sealed class FlowLevel
 
         Ui = new ingameuiscript
         {
-            f1 = Fires[0],
-            f2 = Fires[1],
-            f3 = Fires[2],
-            f4 = Fires[3],
+            Fires = LevelFires,
             endgamelevelup = Sound("endgamelevelup"),
             gamemusic = Sound("gamemusic"),
             firesund = Sound("firesund"),
@@ -88,20 +88,14 @@ public sealed class FlowLevel
         Points = new pointsystem
         {
             coin = Sound("coin"),
-            a1 = Fires[0],
-            a2 = Fires[1],
-            a3 = Fires[2],
-            a4 = Fires[3],
+            Fires = LevelFires,
             starpoint = Label("starpoint", "authored"),
             endgamestarpoint = Label("endgamestarpoint", "authored"),
             loadingbackground = Root("loadingbackground"),
         };
         Result = new UnlockLevels
         {
-            f1 = Fires[0],
-            f2 = Fires[1],
-            f3 = Fires[2],
-            f4 = Fires[3],
+            Fires = LevelFires,
             win = Root("win"),
             nextlevelbutton = Root("nextlevelbutton"),
             lose = Root("lose"),
@@ -112,10 +106,7 @@ public sealed class FlowLevel
         };
         Rescue = new zedeler
         {
-            a1 = Fires[0],
-            a2 = Fires[1],
-            a3 = Fires[2],
-            a4 = Fires[3],
+            Fires = LevelFires,
             azattack1 = Root("azattack1"),
             azanim = RescuerAnimator,
             köpaud = Sound("köpaud"),
@@ -180,6 +171,7 @@ public sealed class FlowLevel
 
     public Scene Scene { get; }
     public ParticleEmitter[] Fires { get; }
+    public LevelFires LevelFires { get; }
     public SceneObject Hospital { get; }
     public SceneObject VictimSpot { get; }
     public SceneObject[] Victims { get; }

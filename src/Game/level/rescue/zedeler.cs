@@ -1,7 +1,6 @@
 using FireRescue.Platform.Animation;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.Widgets;
 
@@ -13,10 +12,7 @@ namespace FireRescue.Game.Level.Rescue;
 /// </summary>
 public sealed partial class zedeler : Behaviour
 {
-    public ParticleEmitter a1 = null!;
-    public ParticleEmitter a2 = null!;
-    public ParticleEmitter a3 = null!;
-    public ParticleEmitter a4 = null!;
+    public LevelFires Fires = null!;
     public SceneObject azattack1 = null!;
     public AnimationController azanim = null!;
     public AudioSource köpaud = null!;
@@ -109,7 +105,7 @@ public sealed partial class zedeler : Behaviour
     {
         foreach (int layer in LayersRescuersIgnore) Physics.IgnoreLayerPair(RescuerLayer, layer);
         if (!run) return;
-        if (a1.EmissionEnabled || a2.EmissionEnabled || a3.EmissionEnabled || a4.EmissionEnabled) return;
+        if (Fires.AnyBurning()) return;
         fireaud.Stop();
         RunEquippedRescuers();
     }

@@ -1,4 +1,5 @@
 using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
@@ -84,12 +85,11 @@ public class LevelResultTests
         var fires = Enumerable.Range(1, 4).Select(i => new SceneObject("fire" + i)).ToArray();
         var emitters = fires.Select(f => f.AddComponent(new ParticleEmitter())).ToArray();
         SceneObject win = new("win"), lose = new("lose"), label = new("süre");
+        var levelFires = new SceneObject("fires").AddComponent(new LevelFires());
+        levelFires.Flames.AddRange(emitters);
         var unlock = new Unlock
         {
-            f1 = emitters[0],
-            f2 = emitters[1],
-            f3 = emitters[2],
-            f4 = emitters[3],
+            Fires = levelFires,
             win = win,
             lose = lose,
             count = 0.01f,
@@ -98,7 +98,7 @@ public class LevelResultTests
         };
         var holder = new SceneObject("result");
         holder.AddComponent(unlock);
-        game.Start(game.NewScene([.. fires, win, lose, label, holder]));
+        game.Start(game.NewScene([.. fires, levelFires.SceneObject, win, lose, label, holder]));
         win.SetActive(false);
         lose.SetActive(false);
 

@@ -91,11 +91,11 @@ public sealed class PlayFeedbackTests
                 Row = controller.AddComponent(new EndPanelStars
                 {
                     Panel = level.PanelEnd,
+                    Fires = level.LevelFires,
                     Coin = Coin,
                     FirstDelay = FirstDelay,
                     Interval = Interval,
                 });
-                Row.Fires.AddRange(level.Fires);
                 Row.Stars.AddRange(Shown);
                 level.Scene.AddRoot(controller);
             });

@@ -12,7 +12,13 @@ public class StarAwardTests
         Assert.Equal(37f, game.Game.Store.GetFloat("star"));
         Assert.Equal(2, level.Points.coin.PlayCount);
         Assert.Equal("37", level.Points.starpoint.Text);
-        Assert.Equal([true, false, true, false], new[] { level.Points.f1, level.Points.f2, level.Points.f3, level.Points.f4 });
+
+        // Each of those two stars is earned once; the two fires still burning keep theirs to earn.
+        game.Step(5);
+        Assert.Equal(37f, game.Game.Store.GetFloat("star"));
+        level.PutOut(0, 2);
+        game.Step();
+        Assert.Equal(39f, game.Game.Store.GetFloat("star"));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Level;
@@ -16,22 +15,21 @@ public sealed class LevelWiringTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_four_fires_clocks_key_and_leave_buttons_are_wired_for_the_level(int n)
+    public void The_fires_clocks_key_and_leave_buttons_are_wired_for_the_level(int n)
     {
         var level = new LevelFixture(n);
         level.RunFrames(1);
 
         var flames = level.All<FireSource>().Select(f => f.Flames).ToList();
         Assert.Equal(4, flames.Distinct().Count());
+        var fires = level.All<LevelFires>().Single();
+        Assert.Equal(flames.ToHashSet(), fires.Flames.ToHashSet());
         var ui = level.All<ingameuiscript>().Single();
         var stars = level.All<pointsystem>().Single();
         var result = level.All<UnlockLevels>().Single();
         var run = level.All<zedeler>().Single();
-        void SameFires(params ParticleEmitter[] watched) => Assert.Equal(flames.ToHashSet(), watched.ToHashSet());
-        SameFires(ui.f1, ui.f2, ui.f3, ui.f4);
-        SameFires(stars.a1, stars.a2, stars.a3, stars.a4);
-        SameFires(result.f1, result.f2, result.f3, result.f4);
-        SameFires(run.a1, run.a2, run.a3, run.a4);
+        Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
+            watched => Assert.Same(fires, watched));
 
         Assert.Equal(result.count, ui.count);
         Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
