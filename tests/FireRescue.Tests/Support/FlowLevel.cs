@@ -104,60 +104,56 @@ public sealed class FlowLevel
             unlockedlevel = "unlock2",
             süre = Label("resultsüre", ""),
         };
-        Rescue = new zedeler
+        Rescue = new RescueRun
         {
             Fires = LevelFires,
-            azattack1 = Root("azattack1"),
-            azanim = RescuerAnimator,
-            köpaud = Sound("köpaud"),
-            docaud = Sound("docaud"),
-            fireaud = Sound("fireaud"),
-            azaud = Sound("azaud"),
-            az1aud = Sound("az1aud"),
-            angaud = Sound("angaud"),
-            gamemusicaud = Ui.gamemusic,
-            köpvol = Slider("köpvol"),
-            docvol = Slider("docvol"),
-            firevol = Slider("firevol"),
-            circle1 = 0.5f,
-            circle2 = 0.5f,
-            human = LayerMask.Of(VictimLayer),
-            hospital = LayerMask.Of(HospitalLayer),
-            doc = Rescuers[0].Transform,
-            köpt = Rescuers[1].Transform,
-            köpt1 = Rescuers[2].Transform,
-            köpt2 = Rescuers[3].Transform,
-            azt = Rescuers[5].Transform,
-            angt = Rescuers[4].Transform,
-            docrb = Rescuers[0],
-            köpkerb = Rescuers[1],
-            köpkerb1 = Rescuers[2],
-            köpkerb2 = Rescuers[3],
-            azrb = Rescuers[5],
-            angrb = Rescuers[4],
-            speed = 500,
-            jump = 350,
-            doc1 = Root("doc1"),
-            doc2 = Root("doc2"),
-            köp1 = Root("köp1"),
-            köp2 = Root("köp2"),
-            köps1 = Root("köps1"),
-            köps2 = Root("köps2"),
-            köpk1 = Root("köpk1"),
-            köpk2 = Root("köpk2"),
-            az1 = Root("az1"),
-            az2 = Root("az2"),
-            ang1 = Root("ang1"),
-            ang2 = Root("ang2"),
-            hum1 = Victims[0],
-            hum2 = Victims[1],
-            hum3 = Victims[2],
-            hum4 = Victims[3],
+            HeroAnimator = RescuerAnimator,
+            FirefighterRunSound = Sound("köpaud"),
+            DoctorRunSound = Sound("docaud"),
+            FireSound = Sound("fireaud"),
+            HeroRunSound = Sound("azaud"),
+            HeroPickupSound = Sound("az1aud"),
+            AngelRunSound = Sound("angaud"),
+            LevelMusic = Ui.gamemusic,
+            FirefighterVolume = Slider("köpvol"),
+            DoctorVolume = Slider("docvol"),
+            FireVolume = Slider("firevol"),
+            PickupRadius = 0.5f,
+            ArrivalRadius = 0.5f,
+            VictimLayers = LayerMask.Of(VictimLayer),
+            HospitalLayers = LayerMask.Of(HospitalLayer),
+            DoctorProbe = Rescuers[0].Transform,
+            FirefighterProbe = Rescuers[1].Transform,
+            BlueFirefighterProbe = Rescuers[2].Transform,
+            DogProbe = Rescuers[3].Transform,
+            HeroProbe = Rescuers[5].Transform,
+            AngelProbe = Rescuers[4].Transform,
+            DoctorBody = Rescuers[0],
+            FirefighterBody = Rescuers[1],
+            BlueFirefighterBody = Rescuers[2],
+            DogBody = Rescuers[3],
+            HeroBody = Rescuers[5],
+            AngelBody = Rescuers[4],
+            RunSpeed = 500,
+            CarryLift = 350,
+            DoctorRunning = Root("doc1"),
+            DoctorCarrying = Root("doc2"),
+            FirefighterRunning = Root("köp1"),
+            FirefighterCarrying = Root("köp2"),
+            BlueFirefighterRunning = Root("köps1"),
+            BlueFirefighterCarrying = Root("köps2"),
+            DogRunning = Root("köpk1"),
+            DogCarrying = Root("köpk2"),
+            HeroRunning = Root("az1"),
+            HeroCarrying = Root("az2"),
+            AngelRunning = Root("ang1"),
+            AngelCarrying = Root("ang2"),
         };
+        Rescue.Victims.AddRange(Victims);
         StopButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.stopbutto)));
-        StopButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.stopbutton)));
+        StopButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Pause)));
         ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.backtogam)));
-        ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.backtogame)));
+        ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Resume)));
 
         var controller = Root("level");
         controller.AddComponent(Ui);
@@ -184,7 +180,7 @@ public sealed class FlowLevel
     public ingameuiscript Ui { get; }
     public pointsystem Points { get; }
     public UnlockLevels Result { get; }
-    public zedeler Rescue { get; }
+    public RescueRun Rescue { get; }
 
     /// <summary>What the fire code does when it puts a fire out.</summary>
     public void PutOut(params int[] fires)

@@ -139,7 +139,7 @@ public class LevelClockTests
         Assert.False(level.PanelEnd.ActiveSelf);
         Assert.False(level.StopButton.Image!.Enabled);
         Assert.False(level.Ui.firesund.IsPlaying || level.Ui.water.IsPlaying);
-        Assert.False(level.Rescue.fireaud.IsPlaying);
+        Assert.False(level.Rescue.FireSound.IsPlaying);
         float frozen = level.Ui.count;
         string label = level.Ui.süre.Text;
 
@@ -154,7 +154,7 @@ public class LevelClockTests
         Assert.False(level.PanelPause.ActiveSelf);
         Assert.True(level.StopButton.Image!.Enabled);
         Assert.True(level.Ui.firesund.IsPlaying);
-        Assert.True(level.Rescue.fireaud.IsPlaying);
+        Assert.True(level.Rescue.FireSound.IsPlaying);
         game.Step();
         Assert.True(level.Ui.count < frozen);
     }

@@ -35,7 +35,7 @@ public class LevelOneFlowTests
         level.RunFrames(2);
         var ui = level.All<ingameuiscript>().Single();
         var result = level.All<UnlockLevels>().Single();
-        var run = level.All<zedeler>().Single();
+        var run = level.All<RescueRun>().Single();
 
         Assert.True(level.PutOutEveryFire());
         level.RunFrames(2);
@@ -52,10 +52,10 @@ public class LevelOneFlowTests
         while (!ui.panelson.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
 
         Assert.True(ui.panelson.ActiveSelf, "the end panel never showed");
-        Assert.True(run.ittook, "the victims were not picked up");
+        Assert.True(run.VictimsPickedUp, "the victims were not picked up");
         Assert.True(rescuerBody.Transform.Position.X < start - 20, "the rescuer did not run left to the hospital");
         Assert.Equal(frozen, ui.count);
-        Assert.All(new[] { run.hum1, run.hum2, run.hum3, run.hum4 }, victim => Assert.False(victim.ActiveSelf));
+        Assert.All(run.Victims, victim => Assert.False(victim.ActiveSelf));
         Assert.Equal("7", ui.starpoint.Text);
     }
 

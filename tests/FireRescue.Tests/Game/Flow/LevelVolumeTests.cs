@@ -1,3 +1,4 @@
+using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Widgets;
 
@@ -22,10 +23,10 @@ public class LevelVolumeTests
         Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
         Assert.Equal(0.7f, level.Ui.volumeM.Value);
         var rescue = level.Rescue;
-        Assert.All(new[] { rescue.köpvol, rescue.docvol, rescue.firevol }, slider => Assert.Equal(0.3f, slider.Value));
-        Assert.All(new[] { rescue.köpaud, rescue.docaud, rescue.fireaud }, sound => Assert.Equal(0.3f, sound.Volume));
+        Assert.All(new[] { rescue.FirefighterVolume, rescue.DoctorVolume, rescue.FireVolume }, slider => Assert.Equal(0.3f, slider.Value));
+        Assert.All(new[] { rescue.FirefighterRunSound, rescue.DoctorRunSound, rescue.FireSound }, sound => Assert.Equal(0.3f, sound.Volume));
         // Sounds no load touches keep their authored volume.
-        Assert.All(new[] { rescue.azaud, rescue.angaud, rescue.az1aud, level.Ui.firesund, level.Points.coin },
+        Assert.All(new[] { rescue.HeroRunSound, rescue.AngelRunSound, rescue.HeroPickupSound, level.Ui.firesund, level.Points.coin },
             sound => Assert.Equal(0.9f, sound.Volume));
         Assert.Equal(0f, level.Ui.volumesound.Value);
     }
@@ -63,11 +64,11 @@ public class LevelVolumeTests
         {
             "settingsvolumeMusic" => (ui.volumeM, ui.gamemusic, ui.settingsvolumeMusic),
             "settingsvolumeeffect" => (ui.volumeEF, ui.endgamelevelup, ui.settingsvolumeeffect),
-            "köpsound" => (rescue.köpvol, rescue.köpaud, rescue.köpsound),
-            "docsound" => (rescue.docvol, rescue.docaud, rescue.docsound),
-            "firesound" => (rescue.firevol, rescue.fireaud, rescue.firesound),
-            "azsound" => (rescue.firevol, rescue.azaud, rescue.azsound), // rescuers 4 and 5 follow the fire slider
-            "angsound" => (rescue.firevol, rescue.angaud, rescue.angsound),
+            "köpsound" => (rescue.FirefighterVolume, rescue.FirefighterRunSound, rescue.ApplyFirefighterVolume),
+            "docsound" => (rescue.DoctorVolume, rescue.DoctorRunSound, rescue.ApplyDoctorVolume),
+            "firesound" => (rescue.FireVolume, rescue.FireSound, rescue.ApplyFireVolume),
+            "azsound" => (rescue.FireVolume, rescue.HeroRunSound, rescue.ApplyHeroVolume), // rescuers 4 and 5 follow the fire slider
+            "angsound" => (rescue.FireVolume, rescue.AngelRunSound, rescue.ApplyAngelVolume),
             _ => throw new ArgumentOutOfRangeException(nameof(handler)),
         };
     }
@@ -83,12 +84,12 @@ public class LevelVolumeTests
         Assert.Equal(0.2f, game.Game.Store.GetFloat("endgamelvlup"));
         Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
 
-        level.Rescue.köpvol.SetValueSilently(0.4f);
-        level.Rescue.docvol.SetValueSilently(0.6f);
-        level.Rescue.firevol.SetValueSilently(0.8f);
-        level.Rescue.ext();
+        level.Rescue.FirefighterVolume.SetValueSilently(0.4f);
+        level.Rescue.DoctorVolume.SetValueSilently(0.6f);
+        level.Rescue.FireVolume.SetValueSilently(0.8f);
+        level.Rescue.StoreVolumes();
         Assert.Equal(0.8f, game.Game.Store.GetFloat("endgamelvlup")); // the fire slider is written last
-        Assert.Equal(0.3f, level.Rescue.köpaud.Volume);
+        Assert.Equal(0.3f, level.Rescue.FirefighterRunSound.Volume);
     }
 
     [Fact]
@@ -97,14 +98,14 @@ public class LevelVolumeTests
         var game = new FlowGame(l =>
         {
             l.Ui.volumeM.OnValueChanged.Add(new BoundCall(l.Ui, "settingsvolumeMusic"));
-            l.Rescue.firevol.OnValueChanged.Add(new BoundCall(l.Rescue, "azsound"));
+            l.Rescue.FireVolume.OnValueChanged.Add(new BoundCall(l.Rescue, nameof(RescueRun.ApplyHeroVolume)));
         });
         game.Game.Store.SetFloat("ingamemusic", 0.6f);
         game.Game.Store.SetFloat("endgamelvlup", 0.4f);
         var level = game.Start();
         Assert.Equal(0.6f, level.Ui.gamemusic.Volume);
-        Assert.Equal(0.4f, level.Rescue.fireaud.Volume);
-        Assert.Equal(0.4f, level.Rescue.azaud.Volume); // set by the handler the load's slider change ran
+        Assert.Equal(0.4f, level.Rescue.FireSound.Volume);
+        Assert.Equal(0.4f, level.Rescue.HeroRunSound.Volume); // set by the handler the load's slider change ran
         Assert.Equal(0.6f, game.Game.Store.GetFloat("ingamemusic"));
         Assert.Equal(0.4f, game.Game.Store.GetFloat("endgamelvlup"));
     }

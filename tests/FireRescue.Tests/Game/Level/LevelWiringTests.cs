@@ -27,7 +27,7 @@ public sealed class LevelWiringTests
         var ui = level.All<ingameuiscript>().Single();
         var stars = level.All<pointsystem>().Single();
         var result = level.All<UnlockLevels>().Single();
-        var run = level.All<zedeler>().Single();
+        var run = level.All<RescueRun>().Single();
         Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
             watched => Assert.Same(fires, watched));
 
