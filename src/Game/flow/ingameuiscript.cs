@@ -74,13 +74,10 @@ public sealed partial class ingameuiscript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        RegisterRewardedVideo();
         Time.TimeScale = 1;
         panelpause.SetActive(false);
         panelson.SetActive(false);
     }
-
-    protected override void OnFrame() => reward.ShowButtonState(adbutton);
 
     protected override void OnFixedStep()
     {

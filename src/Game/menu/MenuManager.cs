@@ -127,7 +127,6 @@ public sealed partial class MenuManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        RegisterRewardedVideo();
         HidePreviews();
         Time.TimeScale = 1;
         ShowMainScreen();
@@ -147,6 +146,5 @@ public sealed partial class MenuManager : Behaviour
             countisnot += Time.FrameTime;
             if (countisnot > 1f) isnotEnough.SetActive(false);
         }
-        reward.ShowButtonState(adbutton);
     }
 }

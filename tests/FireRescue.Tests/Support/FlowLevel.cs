@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
@@ -157,6 +158,7 @@ public sealed class FlowLevel
 
         var controller = Root("level");
         controller.AddComponent(Ui);
+        VideoOffer = controller.AddComponent(new RewardedVideoOffer { Placement = VideoPlacement.Level, WatchButton = Ui.adbutton, StarLabel = Ui.starpoint });
         controller.AddComponent(Points);
         controller.AddComponent(Result);
         controller.AddComponent(Rescue);
@@ -178,6 +180,7 @@ public sealed class FlowLevel
     public SceneObject PanelPause { get; }
     public SceneObject PanelEnd { get; }
     public ingameuiscript Ui { get; }
+    public RewardedVideoOffer VideoOffer { get; }
     public pointsystem Points { get; }
     public UnlockLevels Result { get; }
     public RescueRun Rescue { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Menu;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
@@ -30,6 +31,7 @@ public sealed class MenuFixture
     public GameServices Services => Game.Services;
     public Scene Scene => Game.Scene;
     public MenuManager Menu => Scene.Find("menu")!.RequireComponent<MenuManager>();
+    public RewardedVideoOffer VideoOffer => Scene.Find("menu")!.RequireComponent<RewardedVideoOffer>();
     public string StarLabel => Object("starpoint").RequireComponent<TextLabel>().Text;
     public void StarLabelWrite(string text) => Object("starpoint").RequireComponent<TextLabel>().Text = text;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Flow;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Widgets;
@@ -34,13 +35,13 @@ public class LevelRewardedVideoTests
             Assert.Equal([Loaded], VideoLines(game));
             Assert.Equal("authored", level.Ui.starpoint.Text);
 
-            level.Ui.rewardvideoButton();
+            level.VideoOffer.Watch();
             game.Step(2);
             Assert.Equal("authored", level.Ui.starpoint.Text);
             game.Step(10);
             game.Game.Services.Ads.Close();
             game.Step();
-            level.Ui.HandleRewardBasedVideoLeftApplication(this, EventArgs.Empty);
+            level.VideoOffer.HandleRewardBasedVideoLeftApplication(this, EventArgs.Empty);
 
             Assert.Equal(
             [
@@ -66,7 +67,7 @@ public class LevelRewardedVideoTests
         var game = new FlowGame(ads: QuickAds(AdFill.Never));
         var level = game.Start();
         game.Step(10);
-        level.Ui.rewardvideoButton();
+        level.VideoOffer.Watch();
         game.Step(10);
         Assert.Equal(["HandleRewardBasedVideoFailedToLoad event received with message: No fill"], VideoLines(game));
         Assert.Null(game.Game.Services.Ads.Showing);
@@ -84,7 +85,7 @@ public class LevelRewardedVideoTests
         var second = game.Level;
         Assert.NotSame(first, second);
 
-        second.Ui.rewardvideoButton();
+        second.VideoOffer.Watch();
         game.Step(10);
         Assert.Equal(10f, game.Game.Store.GetFloat("star"));
         Assert.Equal("10", second.Ui.starpoint.Text);
@@ -102,7 +103,7 @@ public class LevelRewardedVideoTests
 
         level.RunFrames(10);
         Assert.False(button.LooksDisabled);
-        ui.rewardvideoButton();
+        level.All<RewardedVideoOffer>().Single().Watch();
         level.RunFrames(1);
         Assert.True(button.LooksDisabled);
         level.RunFrames(10);

@@ -42,7 +42,7 @@ public class MenuRewardedVideoTests
     public void Each_handler_logs_its_line_and_all_but_leaving_refresh_the_shop_label(string name, EventArgs args, string line, string label, float balance)
     {
         var game = Started();
-        var menu = game.Menu;
+        var offer = game.VideoOffer;
         game.StarLabelWrite("stale");
         game.Log.Clear();
         var previous = CultureInfo.CurrentCulture;
@@ -51,13 +51,13 @@ public class MenuRewardedVideoTests
         {
             switch (name)
             {
-                case "loaded": menu.HandleRewardBasedVideoLoaded(menu, args); break;
-                case "failed": menu.HandleRewardBasedVideoFailedToLoad(menu, (AdFailedEventArgs)args); break;
-                case "opened": menu.HandleRewardBasedVideoOpened(menu, args); break;
-                case "started": menu.HandleRewardBasedVideoStarted(menu, args); break;
-                case "closed": menu.HandleRewardBasedVideoClosed(menu, args); break;
-                case "rewarded": menu.HandleRewardBasedVideoRewarded(menu, (AdReward)args); break;
-                case "left": menu.HandleRewardBasedVideoLeftApplication(menu, args); break;
+                case "loaded": offer.HandleRewardBasedVideoLoaded(offer, args); break;
+                case "failed": offer.HandleRewardBasedVideoFailedToLoad(offer, (AdFailedEventArgs)args); break;
+                case "opened": offer.HandleRewardBasedVideoOpened(offer, args); break;
+                case "started": offer.HandleRewardBasedVideoStarted(offer, args); break;
+                case "closed": offer.HandleRewardBasedVideoClosed(offer, args); break;
+                case "rewarded": offer.HandleRewardBasedVideoRewarded(offer, (AdReward)args); break;
+                case "left": offer.HandleRewardBasedVideoLeftApplication(offer, args); break;
             }
         }
         finally
@@ -98,7 +98,7 @@ public class MenuRewardedVideoTests
 
         // One video per menu visit: nothing is requested again, and the button now does nothing.
         game.RunFrames(60);
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(60);
         Assert.Null(game.Services.Ads.Showing);
         Assert.Equal(5, AdLines(game).Count);
@@ -109,11 +109,11 @@ public class MenuRewardedVideoTests
     {
         var game = Started(ads: new AdSettings { Fill = AdFill.Never, LoadSeconds = 0.1f });
         game.Menu.SHOP();
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(30);
         Assert.Equal(["HandleRewardBasedVideoFailedToLoad event received with message: No fill"], AdLines(game));
 
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(60);
 
         Assert.Null(game.Services.Ads.Showing);
@@ -132,7 +132,7 @@ public class MenuRewardedVideoTests
         Assert.Equal(1, game.Services.Ads.RewardedVideo.RewardedHandlerCount);
 
         game.Menu.SHOP();
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(40);
         game.Services.Ads.Close();
         game.RunFrames(1);
