@@ -15,7 +15,7 @@ sealed class LevelReading
 
     readonly Unlock? unlock;
     readonly UnlockLevels? unlockLevels;
-    readonly ingameuiscript? interfaceController;
+    readonly LevelClock? interfaceController;
 
     LevelReading(Scene scene)
     {
@@ -33,14 +33,14 @@ sealed class LevelReading
                 case BreakableWall wall: walls.Add(wall); break;
                 case Unlock result: unlock ??= result; break;
                 case UnlockLevels result: unlockLevels ??= result; break;
-                case ingameuiscript controller: interfaceController ??= controller; break;
+                case LevelClock controller: interfaceController ??= controller; break;
             }
         }
         Cannon = cannon ?? throw new InvalidOperationException($"scene '{scene.Name}' has no water cannon");
         Fires = fires;
         Walls = walls;
         // Read before the first fixed step, while the clocks still hold their authored limits.
-        TimeLimit = interfaceController?.count ?? unlockLevels?.count ?? DefaultTimeLimit;
+        TimeLimit = interfaceController?.SecondsLeft ?? unlockLevels?.count ?? DefaultTimeLimit;
     }
 
     public static LevelReading Of(Scene scene) => new(scene);
@@ -79,7 +79,7 @@ sealed class LevelReading
     }
 
     /// <summary>The end panel is shown: the clock ran out or, after the last fire, a rescuer reached the hospital.</summary>
-    public bool EndPanelShown => interfaceController?.panelson.ActiveSelf ?? false;
+    public bool EndPanelShown => interfaceController?.EndPanel.ActiveSelf ?? false;
 
     public bool HasEndPanel => interfaceController is not null;
 }

@@ -54,38 +54,28 @@ public sealed class FlowLevel
         ResumeButton = ImageButton("backtogame", new Vector2(640, 360), PanelPause);
         PanelEnd = Root("panelson");
 
-        Ui = new ingameuiscript
+        Ui = new LevelClock
         {
             Fires = LevelFires,
-            endgamelevelup = Sound("endgamelevelup"),
-            gamemusic = Sound("gamemusic"),
-            firesund = Sound("firesund"),
-            water = Sound("water"),
-            rock = Sound("rock"),
-            volumeM = Slider("volumeM"),
-            volumeEF = Slider("volumeEF"),
-            süre = Label("süre", "authored"),
-            stopbutton = StopButton,
-            panelpause = PanelPause,
-            backtogame = ResumeButton,
-            volumesound = Slider("volumesound"),
-            panelson = PanelEnd,
-            mainmenu = ImageButton("mainmenu", new Vector2(500, 200), PanelEnd),
-            starpoint = Label("uistarpoint", "authored"),
-            adbutton = Root("adbutton"),
-            ad1 = Root("ad1"),
-            ad2 = Root("ad2"),
-            watchad = ImageButton("watchad", new Vector2(800, 200), PanelEnd),
-            acil0 = Rescuers[0].Transform,
-            dog1 = Rescuers[1].Transform,
-            dog2 = Rescuers[2].Transform,
-            dog3 = Rescuers[3].Transform,
-            azt = Rescuers[5].Transform,
-            angt = Rescuers[4].Transform,
-            hosp = LayerMask.Of(HospitalLayer),
-            endcircle = 0.5f,
-            count = 60,
+            EndSound = Sound("endgamelevelup"),
+            Music = Sound("gamemusic"),
+            FireSound = Sound("firesund"),
+            WaterSound = Sound("water"),
+            StonesSound = Sound("rock"),
+            MusicVolume = Slider("volumeM"),
+            EffectsVolume = Slider("volumeEF"),
+            ClockLabel = Label("süre", "authored"),
+            PauseButton = StopButton,
+            PausePanel = PanelPause,
+            EndPanel = PanelEnd,
+            WatchVideoButton = Root("adbutton"),
+            WatchVideoCaption = Root("ad1"),
+            HospitalLayers = LayerMask.Of(HospitalLayer),
+            ArrivalRadius = 0.5f,
+            SecondsLeft = 60,
         };
+        Ui.RescuerPoints.AddRange([Rescuers[0].Transform, Rescuers[1].Transform, Rescuers[2].Transform, Rescuers[3].Transform,
+            Rescuers[5].Transform, Rescuers[4].Transform]);
         Points = new pointsystem
         {
             coin = Sound("coin"),
@@ -115,7 +105,7 @@ public sealed class FlowLevel
             HeroRunSound = Sound("azaud"),
             HeroPickupSound = Sound("az1aud"),
             AngelRunSound = Sound("angaud"),
-            LevelMusic = Ui.gamemusic,
+            LevelMusic = Ui.Music,
             FirefighterVolume = Slider("köpvol"),
             DoctorVolume = Slider("docvol"),
             FireVolume = Slider("firevol"),
@@ -151,14 +141,14 @@ public sealed class FlowLevel
             AngelCarrying = Root("ang2"),
         };
         Rescue.Victims.AddRange(Victims);
-        StopButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.stopbutto)));
+        StopButton.OnPress.Add(new BoundCall(Ui, nameof(LevelClock.Pause)));
         StopButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Pause)));
-        ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.backtogam)));
+        ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(LevelClock.Resume)));
         ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Resume)));
 
         var controller = Root("level");
         controller.AddComponent(Ui);
-        VideoOffer = controller.AddComponent(new RewardedVideoOffer { Placement = VideoPlacement.Level, WatchButton = Ui.adbutton, StarLabel = Ui.starpoint });
+        VideoOffer = controller.AddComponent(new RewardedVideoOffer { Placement = VideoPlacement.Level, WatchButton = Ui.WatchVideoButton, StarLabel = Label("uistarpoint", "authored") });
         controller.AddComponent(Points);
         controller.AddComponent(Result);
         controller.AddComponent(Rescue);
@@ -179,7 +169,7 @@ public sealed class FlowLevel
     public Button ResumeButton { get; }
     public SceneObject PanelPause { get; }
     public SceneObject PanelEnd { get; }
-    public ingameuiscript Ui { get; }
+    public LevelClock Ui { get; }
     public RewardedVideoOffer VideoOffer { get; }
     public pointsystem Points { get; }
     public UnlockLevels Result { get; }

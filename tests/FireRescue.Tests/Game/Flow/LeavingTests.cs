@@ -32,7 +32,7 @@ public class LeavingTests
         Assert.Same(level.Scene, game.Scene);
 
         game.Game.Services.Ads.Close();
-        level.Ui.stopbutto();
+        level.Ui.Pause();
         level.Points.adbutton(); // the second press decides the target: the menu
         Assert.Equal(1f, game.Game.Time.TimeScale);
         game.Step();
@@ -81,7 +81,7 @@ public class LeavingTests
         Assert.Same(level.Scene, game.Scene);
 
         game.Step(30);
-        level.Ui.stopbutto();
+        level.Ui.Pause();
         level.Points.adbutton();
         Assert.Equal(1f, game.Game.Time.TimeScale);
         Assert.False(level.Points.adshowed);
@@ -95,7 +95,7 @@ public class LeavingTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step();
-        level.Ui.stopbutto();
+        level.Ui.Pause();
         level.Points.loader(2);
         Assert.Equal(0f, game.Game.Time.TimeScale);
         Assert.True(level.Points.loadingbackground.ActiveSelf);

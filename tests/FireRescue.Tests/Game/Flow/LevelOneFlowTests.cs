@@ -33,7 +33,7 @@ public class LevelOneFlowTests
             for (int k = 0; k < 6; k++) store.SetInt(SavedKeys.Equip[k], k == rescuer ? 1 : 0);
         });
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var result = level.All<UnlockLevels>().Single();
         var run = level.All<RescueRun>().Single();
 
@@ -43,20 +43,20 @@ public class LevelOneFlowTests
         Assert.Equal(7f, level.Store.GetFloat("star"));
         Assert.True(result.win.ActiveSelf);
         Assert.False(result.lose.ActiveSelf);
-        float frozen = ui.count;
+        float frozen = ui.SecondsLeft;
         Assert.InRange(frozen, 0.15f * 60, 60);
 
         var rescuerBody = level.Scene.Find(body)!;
         float start = rescuerBody.Transform.Position.X;
         int frames = 0;
-        while (!ui.panelson.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
+        while (!ui.EndPanel.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
 
-        Assert.True(ui.panelson.ActiveSelf, "the end panel never showed");
+        Assert.True(ui.EndPanel.ActiveSelf, "the end panel never showed");
         Assert.True(run.VictimsPickedUp, "the victims were not picked up");
         Assert.True(rescuerBody.Transform.Position.X < start - 20, "the rescuer did not run left to the hospital");
-        Assert.Equal(frozen, ui.count);
+        Assert.Equal(frozen, ui.SecondsLeft);
         Assert.All(run.Victims, victim => Assert.False(victim.ActiveSelf));
-        Assert.Equal("7", ui.starpoint.Text);
+        Assert.Equal("7", level.Scene.Find("endgamestarpoint")!.RequireComponent<TextLabel>().Text);
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public class LevelOneFlowTests
         var level = new LevelFixture(1, FirstRunDone);
         level.RunFrames(61 * 60);
 
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var result = level.All<UnlockLevels>().Single();
-        Assert.True(ui.panelson.ActiveSelf);
+        Assert.True(ui.EndPanel.ActiveSelf);
         Assert.True(result.lose.ActiveSelf);
         Assert.False(result.win.ActiveSelf);
         Assert.False(result.nextlevelbutton.ActiveSelf);
@@ -82,21 +82,21 @@ public class LevelOneFlowTests
     {
         var level = new LevelFixture(1, FirstRunDone);
         level.RunFrames(60);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var result = level.All<UnlockLevels>().Single();
 
-        ui.stopbutton.Press();
+        ui.PauseButton.Press();
         level.RunFrames(2);
-        float clock = ui.count, resultClock = result.count, label = float.Parse(ui.süre.Text, CultureInfo.InvariantCulture);
+        float clock = ui.SecondsLeft, resultClock = result.count, label = float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture);
         level.RunFrames(120);
-        Assert.Equal((clock, resultClock), (ui.count, result.count));
-        Assert.Equal(label, float.Parse(ui.süre.Text, CultureInfo.InvariantCulture));
-        Assert.True(ui.panelpause.ActiveSelf);
+        Assert.Equal((clock, resultClock), (ui.SecondsLeft, result.count));
+        Assert.Equal(label, float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture));
+        Assert.True(ui.PausePanel.ActiveSelf);
 
-        ui.backtogame.Press();
+        level.Scene.Find("backtogame")!.RequireComponent<Button>().Press();
         level.RunFrames(60);
-        Assert.InRange(clock - ui.count, 0.9f, 1.1f);
-        Assert.False(ui.panelpause.ActiveSelf);
+        Assert.InRange(clock - ui.SecondsLeft, 0.9f, 1.1f);
+        Assert.False(ui.PausePanel.ActiveSelf);
     }
 }
 
@@ -107,7 +107,7 @@ public class LevelOneLeavingTests
     {
         var level = new LevelFixture(1, store => store.SetFloat("reset", 1), ads);
         level.RunFrames(61 * 60);
-        Assert.True(level.All<ingameuiscript>().Single().panelson.ActiveSelf);
+        Assert.True(level.All<LevelClock>().Single().EndPanel.ActiveSelf);
         return level;
     }
 
@@ -115,7 +115,7 @@ public class LevelOneLeavingTests
     public void The_menu_button_shows_the_interstitial_first_and_loads_the_menu_on_the_next_press()
     {
         var level = EndedLevel();
-        var menuButton = level.All<ingameuiscript>().Single().mainmenu;
+        var menuButton = level.Scene.Find("mainmenu")!.RequireComponent<Button>();
 
         menuButton.Press();
         level.RunFrames(1);
@@ -133,7 +133,7 @@ public class LevelOneLeavingTests
     public void With_no_ad_to_show_one_press_of_the_menu_button_loads_the_menu()
     {
         var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
-        level.All<ingameuiscript>().Single().mainmenu.Press();
+        level.Scene.Find("mainmenu")!.RequireComponent<Button>().Press();
         level.RunFrames(2);
         Assert.Null(level.Services.Ads.Showing);
         Assert.Equal(0, level.Scene.Number);

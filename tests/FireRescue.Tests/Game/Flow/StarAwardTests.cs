@@ -44,7 +44,7 @@ public class StarAwardTests
     [Fact]
     public void A_fire_put_out_after_the_level_ended_still_earns_its_star()
     {
-        var game = new FlowGame(l => l.Ui.count = -1);
+        var game = new FlowGame(l => l.Ui.SecondsLeft = -1);
         var level = game.Start();
         game.Step(3);
         Assert.True(level.PanelEnd.ActiveSelf);
@@ -79,11 +79,11 @@ public class StarAwardTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step();
-        level.Ui.stopbutto();
+        level.Ui.Pause();
         level.PutOut(0);
         game.Step(20);
         Assert.Equal(0f, game.Game.Store.GetFloat("star"));
-        level.Ui.backtogam();
+        level.Ui.Resume();
         game.Step();
         Assert.Equal(1f, game.Game.Store.GetFloat("star"));
     }

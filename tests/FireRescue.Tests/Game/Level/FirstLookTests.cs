@@ -14,12 +14,12 @@ public sealed class FirstLookTests
     public void The_clock_reads_the_level_limit_from_the_start_and_the_nozzle_points_up_until_the_first_touch(int n)
     {
         var level = new LevelFixture(n);
-        var ui = level.All<ingameuiscript>().Single();
-        string limit = DisplayText.WholeNumber(ui.count);
+        var ui = level.All<LevelClock>().Single();
+        string limit = DisplayText.WholeNumber(ui.SecondsLeft);
 
-        Assert.Equal(limit, ui.süre.Text);
+        Assert.Equal(limit, ui.ClockLabel.Text);
         level.RunFrames(1);
-        Assert.Equal(limit, ui.süre.Text);
+        Assert.Equal(limit, ui.ClockLabel.Text);
 
         level.RunFrames(60);
         var cannon = level.Cannon;

@@ -24,14 +24,14 @@ public sealed class LevelWiringTests
         Assert.Equal(4, flames.Distinct().Count());
         var fires = level.All<LevelFires>().Single();
         Assert.Equal(flames.ToHashSet(), fires.Flames.ToHashSet());
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var stars = level.All<pointsystem>().Single();
         var result = level.All<UnlockLevels>().Single();
         var run = level.All<RescueRun>().Single();
         Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
             watched => Assert.Same(fires, watched));
 
-        Assert.Equal(result.count, ui.count);
+        Assert.Equal(result.count, ui.SecondsLeft);
         Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
 
         static (object, string) Only(Button button)
@@ -52,7 +52,7 @@ public sealed class LevelWiringTests
 
         var walls = level.All<BreakableWall>().ToList();
         Assert.NotEmpty(walls);
-        var slider = level.All<ingameuiscript>().Single().volumeEF;
+        var slider = level.All<LevelClock>().Single().EffectsVolume;
         slider.Value = 0.27f;
         Assert.All(walls, wall => Assert.Equal(0.27f, wall.CrashSound.Volume));
 
@@ -70,16 +70,16 @@ public sealed class LevelWiringTests
     {
         var level = new LevelFixture(n);
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var result = level.All<UnlockLevels>().Single();
-        float limit = ui.count;
+        float limit = ui.SecondsLeft;
 
         Assert.True(level.PutOutEveryFire(), "a fire would not go out");
         level.RunFrames(2);
 
         Assert.True(result.win.ActiveSelf, "the level was not won");
         Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
-        Assert.InRange(ui.count, 0.15f * limit, 0.75f * limit);
+        Assert.InRange(ui.SecondsLeft, 0.15f * limit, 0.75f * limit);
         Assert.All(level.All<BreakableWall>(), wall => Assert.False(wall.Wall.ActiveSelf, "a wall stood in no shot's way"));
     }
 }

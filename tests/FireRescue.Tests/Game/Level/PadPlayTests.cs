@@ -47,6 +47,6 @@ public sealed class PadPlayTests
         Assert.True(level.Scene.Find("win")!.ActiveSelf);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
         Assert.Equal(4f, level.Store.GetFloat("star"));
-        Assert.True(level.All<ingameuiscript>().Single().count > 0, "the level was won with time to spare");
+        Assert.True(level.All<LevelClock>().Single().SecondsLeft > 0, "the level was won with time to spare");
     }
 }
