@@ -76,14 +76,14 @@ public sealed class FlowLevel
         };
         Ui.RescuerPoints.AddRange([Rescuers[0].Transform, Rescuers[1].Transform, Rescuers[2].Transform, Rescuers[3].Transform,
             Rescuers[5].Transform, Rescuers[4].Transform]);
-        Points = new pointsystem
+        Points = new StarAwards
         {
-            coin = Sound("coin"),
+            CoinSound = Sound("coin"),
             Fires = LevelFires,
-            starpoint = Label("starpoint", "authored"),
-            endgamestarpoint = Label("endgamestarpoint", "authored"),
-            loadingbackground = Root("loadingbackground"),
+            StarLabel = Label("starpoint", "authored"),
+            EndPanelStarLabel = Label("endgamestarpoint", "authored"),
         };
+        Exit = new LevelExit { LoadingScreen = Root("loadingbackground") };
         Result = new UnlockLevels
         {
             Fires = LevelFires,
@@ -150,6 +150,7 @@ public sealed class FlowLevel
         controller.AddComponent(Ui);
         VideoOffer = controller.AddComponent(new RewardedVideoOffer { Placement = VideoPlacement.Level, WatchButton = Ui.WatchVideoButton, StarLabel = Label("uistarpoint", "authored") });
         controller.AddComponent(Points);
+        controller.AddComponent(Exit);
         controller.AddComponent(Result);
         controller.AddComponent(Rescue);
 
@@ -171,7 +172,8 @@ public sealed class FlowLevel
     public SceneObject PanelEnd { get; }
     public LevelClock Ui { get; }
     public RewardedVideoOffer VideoOffer { get; }
-    public pointsystem Points { get; }
+    public StarAwards Points { get; }
+    public LevelExit Exit { get; }
     public UnlockLevels Result { get; }
     public RescueRun Rescue { get; }
 

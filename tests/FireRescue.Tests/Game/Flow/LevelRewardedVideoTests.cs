@@ -80,7 +80,7 @@ public class LevelRewardedVideoTests
         var game = new FlowGame(ads: QuickAds(amount: 100));
         var first = game.Start();
         game.Step(10);
-        first.Points.loader(1);
+        first.Exit.LoadAtOnce(1);
         game.Step(10);
         var second = game.Level;
         Assert.NotSame(first, second);

@@ -27,7 +27,7 @@ public class LevelVolumeTests
         Assert.All(new[] { rescue.FirefighterVolume, rescue.DoctorVolume, rescue.FireVolume }, slider => Assert.Equal(0.3f, slider.Value));
         Assert.All(new[] { rescue.FirefighterRunSound, rescue.DoctorRunSound, rescue.FireSound }, sound => Assert.Equal(0.3f, sound.Volume));
         // Sounds no load touches keep their authored volume.
-        Assert.All(new[] { rescue.HeroRunSound, rescue.AngelRunSound, rescue.HeroPickupSound, level.Ui.FireSound, level.Points.coin },
+        Assert.All(new[] { rescue.HeroRunSound, rescue.AngelRunSound, rescue.HeroPickupSound, level.Ui.FireSound, level.Points.CoinSound },
             sound => Assert.Equal(0.9f, sound.Volume));
     }
 

@@ -10,8 +10,8 @@ public class StarAwardTests
         var level = game.Start();
         game.Step();
         Assert.Equal(37f, game.Game.Store.GetFloat("star"));
-        Assert.Equal(2, level.Points.coin.PlayCount);
-        Assert.Equal("37", level.Points.starpoint.Text);
+        Assert.Equal(2, level.Points.CoinSound.PlayCount);
+        Assert.Equal("37", level.Points.StarLabel.Text);
 
         // Each of those two stars is earned once; the two fires still burning keep theirs to earn.
         game.Step(5);
@@ -32,13 +32,13 @@ public class StarAwardTests
         level.PutOut(0, 2, 3);
         game.Step();
         Assert.Equal(3f, game.Game.Store.GetFloat("star"));
-        Assert.Equal(3, level.Points.coin.PlayCount);
+        Assert.Equal(3, level.Points.CoinSound.PlayCount);
 
         game.Step(10);
         level.PutOut(1);
         game.Step(10);
         Assert.Equal(4f, game.Game.Store.GetFloat("star"));
-        Assert.Equal("4", level.Points.starpoint.Text);
+        Assert.Equal("4", level.Points.StarLabel.Text);
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public class StarAwardTests
         game.Game.Store.SetFloat("star", 2.5f);
         var level = game.Start();
         game.Step();
-        Assert.Equal("2", level.Points.starpoint.Text);
-        Assert.Equal("2", level.Points.endgamestarpoint.Text);
+        Assert.Equal("2", level.Points.StarLabel.Text);
+        Assert.Equal("2", level.Points.EndPanelStarLabel.Text);
 
         game.Game.Store.SetFloat("star", 12.5f); // such as a watched video
         game.Step();
-        Assert.Equal("12", level.Points.endgamestarpoint.Text);
-        Assert.Equal("2", level.Points.starpoint.Text);
+        Assert.Equal("12", level.Points.EndPanelStarLabel.Text);
+        Assert.Equal("2", level.Points.StarLabel.Text);
 
         level.PutOut(0);
         game.Step();
-        Assert.Equal("14", level.Points.starpoint.Text); // 13.5
+        Assert.Equal("14", level.Points.StarLabel.Text); // 13.5
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class LevelWiringTests
         var fires = level.All<LevelFires>().Single();
         Assert.Equal(flames.ToHashSet(), fires.Flames.ToHashSet());
         var ui = level.All<LevelClock>().Single();
-        var stars = level.All<pointsystem>().Single();
+        var stars = level.All<StarAwards>().Single();
+        var exit = level.All<LevelExit>().Single();
         var result = level.All<UnlockLevels>().Single();
         var run = level.All<RescueRun>().Single();
         Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
@@ -34,13 +35,13 @@ public sealed class LevelWiringTests
         Assert.Equal(result.count, ui.SecondsLeft);
         Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
 
-        static (object, string) Only(Button button)
+        static (object, string, int?) Only(Button button)
         {
             var call = Assert.Single(button.OnPress);
-            return (call.Target, call.Method);
+            return (call.Target, call.Method, call.Argument is null ? null : Convert.ToInt32(call.Argument, System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal((stars, $"level{n}"), Only(result.rematchbutton.RequireComponent<Button>()));
-        Assert.Equal((stars, n < 16 ? $"level{n + 1}" : "adbutton"), Only(result.nextlevelbutton.RequireComponent<Button>()));
+        Assert.Equal((exit, "LeaveTo", n), Only(result.rematchbutton.RequireComponent<Button>()));
+        Assert.Equal(n < 16 ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.nextlevelbutton.RequireComponent<Button>()));
     }
 
     [Theory]
