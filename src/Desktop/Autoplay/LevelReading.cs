@@ -13,8 +13,8 @@ sealed class LevelReading
     /// <summary>The clock of a level without a clock of its own, as the result object without one keeps.</summary>
     const float DefaultTimeLimit = 60f;
 
-    readonly Unlock? unlock;
-    readonly UnlockLevels? unlockLevels;
+    readonly FixedTimeResult? unlock;
+    readonly LevelResult? unlockLevels;
     readonly LevelClock? interfaceController;
 
     LevelReading(Scene scene)
@@ -31,8 +31,8 @@ sealed class LevelReading
                 case WaterCannon found: cannon ??= found; break;
                 case FireSource fire: fires.Add(fire); break;
                 case BreakableWall wall: walls.Add(wall); break;
-                case Unlock result: unlock ??= result; break;
-                case UnlockLevels result: unlockLevels ??= result; break;
+                case FixedTimeResult result: unlock ??= result; break;
+                case LevelResult result: unlockLevels ??= result; break;
                 case LevelClock controller: interfaceController ??= controller; break;
             }
         }
@@ -40,7 +40,7 @@ sealed class LevelReading
         Fires = fires;
         Walls = walls;
         // Read before the first fixed step, while the clocks still hold their authored limits.
-        TimeLimit = interfaceController?.SecondsLeft ?? unlockLevels?.count ?? DefaultTimeLimit;
+        TimeLimit = interfaceController?.SecondsLeft ?? unlockLevels?.SecondsLeft ?? DefaultTimeLimit;
     }
 
     public static LevelReading Of(Scene scene) => new(scene);
@@ -68,14 +68,14 @@ sealed class LevelReading
     /// What the level's result object has decided. A level that has none yet counts as won once every
     /// fire is out, and as lost once its end panel shows with a fire still burning.
     /// </summary>
-    public LevelResult Decision()
+    public ResultDecision Decision()
     {
         if (unlock is not null)
-            return unlock.itdone ? LevelResult.Undecided : unlock.win.ActiveSelf ? LevelResult.Won : LevelResult.Lost;
+            return unlock.Undecided ? ResultDecision.Undecided : unlock.WinDisplay.ActiveSelf ? ResultDecision.Won : ResultDecision.Lost;
         if (unlockLevels is not null)
-            return unlockLevels.itdone ? LevelResult.Undecided : unlockLevels.win.ActiveSelf ? LevelResult.Won : LevelResult.Lost;
-        if (!AnyFireBurning()) return LevelResult.Won;
-        return EndPanelShown ? LevelResult.Lost : LevelResult.Undecided;
+            return unlockLevels.Undecided ? ResultDecision.Undecided : unlockLevels.WinDisplay.ActiveSelf ? ResultDecision.Won : ResultDecision.Lost;
+        if (!AnyFireBurning()) return ResultDecision.Won;
+        return EndPanelShown ? ResultDecision.Lost : ResultDecision.Undecided;
     }
 
     /// <summary>The end panel is shown: the clock ran out or, after the last fire, a rescuer reached the hospital.</summary>

@@ -84,16 +84,15 @@ public sealed class FlowLevel
             EndPanelStarLabel = Label("endgamestarpoint", "authored"),
         };
         Exit = new LevelExit { LoadingScreen = Root("loadingbackground") };
-        Result = new UnlockLevels
+        Result = new LevelResult
         {
             Fires = LevelFires,
-            win = Root("win"),
-            nextlevelbutton = Root("nextlevelbutton"),
-            lose = Root("lose"),
-            rematchbutton = Root("rematchbutton"),
-            count = 60,
-            unlockedlevel = "unlock2",
-            süre = Label("resultsüre", ""),
+            WinDisplay = Root("win"),
+            NextLevelButton = Root("nextlevelbutton"),
+            LoseDisplay = Root("lose"),
+            ReplayButton = Root("rematchbutton"),
+            SecondsLeft = 60,
+            UnlockKey = "unlock2",
         };
         Rescue = new RescueRun
         {
@@ -174,7 +173,7 @@ public sealed class FlowLevel
     public RewardedVideoOffer VideoOffer { get; }
     public StarAwards Points { get; }
     public LevelExit Exit { get; }
-    public UnlockLevels Result { get; }
+    public LevelResult Result { get; }
     public RescueRun Rescue { get; }
 
     /// <summary>What the fire code does when it puts a fire out.</summary>

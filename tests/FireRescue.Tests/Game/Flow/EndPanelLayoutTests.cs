@@ -28,7 +28,7 @@ public sealed class EndPanelLayoutTests
         if (ending == Ending.Won)
             foreach (var fire in level.All<FireSource>()) fire.PutOut();
         else
-            ui.SecondsLeft = level.All<UnlockLevels>().Single().count = 0.1f;
+            ui.SecondsLeft = level.All<LevelResult>().Single().SecondsLeft = 0.1f;
         for (int frame = 0; frame < 60 * 30 && !ui.EndPanel.ActiveSelf; frame++) level.RunFrames(1);
         Assert.True(ui.EndPanel.ActiveSelf, "the end panel never came");
         level.RunFrames(1);

@@ -66,7 +66,7 @@ public class LevelClockTests
         var (game, level) = Started(l =>
         {
             l.Ui.SecondsLeft = 0.05f;
-            l.Result.count = 0.05f;
+            l.Result.SecondsLeft = 0.05f;
             l.PutOut(0, 1, 2);
         });
         game.Step(3);
@@ -76,8 +76,8 @@ public class LevelClockTests
         level.PutOut(3);
         game.Step();
         Assert.True(level.PanelEnd.ActiveSelf);
-        Assert.True(level.Result.lose.ActiveSelf);
-        Assert.False(level.Result.win.ActiveSelf);
+        Assert.True(level.Result.LoseDisplay.ActiveSelf);
+        Assert.False(level.Result.WinDisplay.ActiveSelf);
         Assert.Equal(0f, game.Game.Store.GetFloat("unlock2"));
         Assert.True(level.Rescuers[0].Transform.Position.X > FlowLevel.RescuerStartX - 1); // nobody had to arrive
     }

@@ -34,15 +34,15 @@ public class LevelOneFlowTests
         });
         level.RunFrames(2);
         var ui = level.All<LevelClock>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var result = level.All<LevelResult>().Single();
         var run = level.All<RescueRun>().Single();
 
         Assert.True(level.PutOutEveryFire());
         level.RunFrames(2);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
         Assert.Equal(7f, level.Store.GetFloat("star"));
-        Assert.True(result.win.ActiveSelf);
-        Assert.False(result.lose.ActiveSelf);
+        Assert.True(result.WinDisplay.ActiveSelf);
+        Assert.False(result.LoseDisplay.ActiveSelf);
         float frozen = ui.SecondsLeft;
         Assert.InRange(frozen, 0.15f * 60, 60);
 
@@ -66,12 +66,12 @@ public class LevelOneFlowTests
         level.RunFrames(61 * 60);
 
         var ui = level.All<LevelClock>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var result = level.All<LevelResult>().Single();
         Assert.True(ui.EndPanel.ActiveSelf);
-        Assert.True(result.lose.ActiveSelf);
-        Assert.False(result.win.ActiveSelf);
-        Assert.False(result.nextlevelbutton.ActiveSelf);
-        Assert.True(result.rematchbutton.ActiveSelf);
+        Assert.True(result.LoseDisplay.ActiveSelf);
+        Assert.False(result.WinDisplay.ActiveSelf);
+        Assert.False(result.NextLevelButton.ActiveSelf);
+        Assert.True(result.ReplayButton.ActiveSelf);
         Assert.Equal(0f, level.Store.GetFloat("unlock2"));
         Assert.Equal(0f, level.Store.GetFloat("star"));
         Assert.All(level.All<FireSource>(), fire => Assert.True(fire.Flames.EmissionEnabled));
@@ -83,13 +83,13 @@ public class LevelOneFlowTests
         var level = new LevelFixture(1, FirstRunDone);
         level.RunFrames(60);
         var ui = level.All<LevelClock>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var result = level.All<LevelResult>().Single();
 
         ui.PauseButton.Press();
         level.RunFrames(2);
-        float clock = ui.SecondsLeft, resultClock = result.count, label = float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture);
+        float clock = ui.SecondsLeft, resultClock = result.SecondsLeft, label = float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture);
         level.RunFrames(120);
-        Assert.Equal((clock, resultClock), (ui.SecondsLeft, result.count));
+        Assert.Equal((clock, resultClock), (ui.SecondsLeft, result.SecondsLeft));
         Assert.Equal(label, float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture));
         Assert.True(ui.PausePanel.ActiveSelf);
 
@@ -143,7 +143,7 @@ public class LevelOneLeavingTests
     public void Replay_after_the_ad_loads_the_level_again_with_fresh_fires()
     {
         var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
-        var replay = level.All<UnlockLevels>().Single().rematchbutton.RequireComponent<Button>();
+        var replay = level.All<LevelResult>().Single().ReplayButton.RequireComponent<Button>();
         var before = level.Scene;
         replay.Press();
         level.RunFrames(2);

@@ -55,6 +55,6 @@ public class NobodyToRunTests
         Assert.True(ui.EndPanel.ActiveSelf, "the end panel never came");
         Assert.False(ui.PauseButton.Image!.Enabled);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
-        Assert.True(level.All<UnlockLevels>().Single().win.ActiveSelf);
+        Assert.True(level.All<LevelResult>().Single().WinDisplay.ActiveSelf);
     }
 }

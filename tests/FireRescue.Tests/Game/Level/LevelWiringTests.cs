@@ -27,21 +27,21 @@ public sealed class LevelWiringTests
         var ui = level.All<LevelClock>().Single();
         var stars = level.All<StarAwards>().Single();
         var exit = level.All<LevelExit>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var result = level.All<LevelResult>().Single();
         var run = level.All<RescueRun>().Single();
         Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
             watched => Assert.Same(fires, watched));
 
-        Assert.Equal(result.count, ui.SecondsLeft);
-        Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
+        Assert.Equal(result.SecondsLeft, ui.SecondsLeft);
+        Assert.Equal($"unlock{n + 1}", result.UnlockKey);
 
         static (object, string, int?) Only(Button button)
         {
             var call = Assert.Single(button.OnPress);
             return (call.Target, call.Method, call.Argument is null ? null : Convert.ToInt32(call.Argument, System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal((exit, "LeaveTo", n), Only(result.rematchbutton.RequireComponent<Button>()));
-        Assert.Equal(n < 16 ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.nextlevelbutton.RequireComponent<Button>()));
+        Assert.Equal((exit, "LeaveTo", n), Only(result.ReplayButton.RequireComponent<Button>()));
+        Assert.Equal(n < 16 ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.NextLevelButton.RequireComponent<Button>()));
     }
 
     [Theory]
@@ -72,13 +72,13 @@ public sealed class LevelWiringTests
         var level = new LevelFixture(n);
         level.RunFrames(2);
         var ui = level.All<LevelClock>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var result = level.All<LevelResult>().Single();
         float limit = ui.SecondsLeft;
 
         Assert.True(level.PutOutEveryFire(), "a fire would not go out");
         level.RunFrames(2);
 
-        Assert.True(result.win.ActiveSelf, "the level was not won");
+        Assert.True(result.WinDisplay.ActiveSelf, "the level was not won");
         Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
         Assert.InRange(ui.SecondsLeft, 0.15f * limit, 0.75f * limit);
         Assert.All(level.All<BreakableWall>(), wall => Assert.False(wall.Wall.ActiveSelf, "a wall stood in no shot's way"));

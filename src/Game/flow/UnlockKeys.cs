@@ -6,7 +6,7 @@ namespace FireRescue.Game.Flow;
 /// The saved key a win opens, named by the level's result object. A level with nothing further to
 /// open leaves the name empty; then a win writes nothing and a loss reads the level as not won.
 /// </summary>
-public static class UnlockKey
+public static class UnlockKeys
 {
     public static void Open(KeyValueStore store, string? key)
     {
