@@ -11,7 +11,7 @@ namespace FireRescue.Desktop.Window.Input;
 /// touchpad tap, a remote desktop, a synthetic click) leaves no trace there; here each press is kept,
 /// with where the pointer was, until the pointer reader takes it. Every event still goes on to
 /// Raylib's own handler. Where the handler cannot be reached (not Linux, an unknown library build),
-/// <see cref="Create"/> answers null and the reader goes by Raylib's button state alone.
+/// <see cref="Create()"/> answers null and the reader goes by Raylib's button state alone.
 /// </summary>
 sealed unsafe class MousePresses : IDisposable
 {
