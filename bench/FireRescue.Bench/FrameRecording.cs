@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Drawing;
 using FireRescue.Platform.Input;
 using Raylib_cs;
 

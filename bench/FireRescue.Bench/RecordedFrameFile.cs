@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Drawing;
 using Raylib_cs;
 
 namespace FireRescue.Bench;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Drawing;
 using FireRescue.Platform.Drawing;
 using Raylib_cs;
 

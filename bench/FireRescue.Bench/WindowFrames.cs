@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Drawing;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Loop;

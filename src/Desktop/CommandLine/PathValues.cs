@@ -3,7 +3,7 @@ namespace FireRescue.Desktop.CommandLine;
 /// <summary>
 /// Checks the paths the command line names before anything runs, without touching the disk beyond
 /// looking: null when the path will do, else the one line to show. What only trying can tell (no
-/// permission, a path the system finds too long) is said when the folder is made (<see cref="DataFolder"/>).
+/// permission, a path the system finds too long) is said when the folder is made (<see cref="GameFolderSetup"/>).
 /// </summary>
 static class PathValues
 {

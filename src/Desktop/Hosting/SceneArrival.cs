@@ -1,4 +1,5 @@
 using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Loop;
 

@@ -1,4 +1,7 @@
 using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Drawing;
+using FireRescue.Desktop.Window.Input;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.SceneFiles;
 
 namespace FireRescue.Desktop.Hosting;

@@ -1,5 +1,7 @@
 using FireRescue.Desktop.Settings;
 using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Audio;
+using FireRescue.Desktop.Window.Native;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FireRescue.Desktop.Window.Native;
 using FireRescue.Platform.Logging;
 using Raylib_cs;
 

@@ -1,3 +1,7 @@
+using FireRescue.Desktop.Window.Drawing;
+using FireRescue.Desktop.Window.Input;
+using FireRescue.Desktop.Window.Native;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Input;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using FireRescue.Desktop.Hosting;
-using FireRescue.Desktop.Window;
+using FireRescue.Desktop.Window.Native;
 using FireRescue.Game.Save;
 
 namespace FireRescue.Tests.Desktop.Hosting;

@@ -1,5 +1,4 @@
 using FireRescue.Desktop.Hosting;
-using FireRescue.Desktop.Window;
 
 namespace FireRescue.Tests.Desktop.Hosting;
 

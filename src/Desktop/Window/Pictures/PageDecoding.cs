@@ -1,0 +1,77 @@
+namespace FireRescue.Desktop.Window.Pictures;
+
+/// <summary>
+/// Picture pages decoding on worker threads ahead of their upload: while the window opens, for the
+/// first scene, and while a loading screen shows, for the scene to come. Pages may be asked for from
+/// any thread; taking one hands its pixels over, decoding it there and then if nobody asked before.
+/// </summary>
+public sealed class PageDecoding(PicturePages pages) : IDisposable
+{
+    readonly Task<DecodedPage>?[] work = new Task<DecodedPage>?[pages.PageCount];
+    readonly object gate = new();
+    bool disposed;
+
+    public PicturePages Pages => pages;
+
+    /// <summary>Starts decoding every page of these that is not decoding or decoded already.</summary>
+    public void Start(IEnumerable<int> pageNumbers)
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            foreach (int page in pageNumbers)
+            {
+                if (work[page] is not null) continue;
+                int each = page;
+                work[page] = Task.Run(() => pages.Decode(each));
+            }
+        }
+    }
+
+    /// <summary>Fills the list with the pages whose decoding has finished and whose pixels wait to be taken, lowest first.</summary>
+    public void Finished(List<int> done)
+    {
+        done.Clear();
+        lock (gate)
+            for (int page = 0; page < work.Length; page++)
+                if (work[page] is { IsCompleted: true }) done.Add(page);
+    }
+
+    /// <summary>The page's pixels, now the caller's: waits for its decoding, or decodes it on this thread when none was started.</summary>
+    public DecodedPage Take(int page)
+    {
+        Task<DecodedPage>? started;
+        lock (gate)
+        {
+            started = work[page];
+            work[page] = null;
+        }
+        return started is null ? pages.Decode(page) : started.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Lets go of a page's pixels, decoded or still decoding, that nobody needs any more.</summary>
+    public void Forget(int page)
+    {
+        Task<DecodedPage>? started;
+        lock (gate)
+        {
+            started = work[page];
+            work[page] = null;
+        }
+        started?.ContinueWith(done => done.Result.Dispose(), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for the decoding under way and frees every page not taken.</summary>
+    public void Dispose()
+    {
+        var left = new List<Task<DecodedPage>>();
+        lock (gate)
+        {
+            disposed = true;
+            for (int page = 0; page < work.Length; page++)
+                if (work[page] is { } started) left.Add(started);
+            Array.Clear(work);
+        }
+        foreach (var started in left) started.GetAwaiter().GetResult().Dispose();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Runtime.InteropServices;
+using FireRescue.Platform.Logging;
+using Raylib_cs;
+
+namespace FireRescue.Desktop.Window.Pictures;
+
+/// <summary>
+/// The pictures of the content folder on a few textures, so that a frame draws from a handful of them
+/// and the draw calls batch. A scene's pages are decoded on worker threads and uploaded one a frame
+/// (<see cref="Prepare"/>, <see cref="BeginFrame"/>), and let go when a scene that does not name them
+/// takes over; a page asked for before it is ready is decoded and uploaded there and then. A picture
+/// that is missing draws as a magenta checker, with one log line the first time it is asked for.
+/// </summary>
+public sealed class PictureAtlas : IDisposable
+{
+    /// <summary>Pages uploaded at most in one frame ahead of their first draw, so a loading screen keeps moving.</summary>
+    public const int UploadsPerFrame = 1;
+
+    readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    readonly Texture2D[] textures;
+    readonly bool[] uploaded;
+    readonly bool[] opaque;
+    readonly int[] lastDrawn;
+    readonly PicturePages pages;
+    readonly PageDecoding decoding;
+    readonly IGameLog log;
+    readonly object gate = new();
+    readonly List<int> finished = new();
+    // The pages of the scene being made ready, from the last Prepare; null when no scene is on its way.
+    List<int>? wanted;
+    int frame = 1;
+
+    public PictureAtlas(string picturesFolder, IGameLog log) : this(new PageDecoding(PicturePages.Plan(picturesFolder)), log) { }
+
+    /// <summary>Takes over pages planned, and perhaps decoding, beforehand (as the window host does while the window opens).</summary>
+    public PictureAtlas(PageDecoding decoding, IGameLog log)
+    {
+        this.log = log;
+        this.decoding = decoding;
+        pages = decoding.Pages;
+        foreach (var problem in pages.Problems) log.Write(problem);
+        textures = new Texture2D[pages.PageCount];
+        uploaded = new bool[pages.PageCount];
+        opaque = new bool[pages.PageCount];
+        lastDrawn = new int[pages.PageCount];
+    }
+
+    public int PageCount => textures.Length;
+    public int PictureCount => pages.PictureCount;
+
+    /// <summary>Pages on the graphics card now.</summary>
+    public int UploadedPageCount => uploaded.Count(page => page);
+
+    /// <summary>The region of a picture id such as "menu/play_button"; the checker for an unknown id.</summary>
+    public AtlasRegion Find(string picture)
+    {
+        if (pages.TryFind(picture, out var place))
+        {
+            int page = place.Page;
+            if (!uploaded[page]) Upload(page);
+            if (unreadable.Count == 0 || !unreadable.Contains(picture))
+            {
+                lastDrawn[page] = frame;
+                return new AtlasRegion(textures[page], place.Source, opaque[page]);
+            }
+        }
+        else if (picture.Length > 0 && reportedMissing.Add(picture))
+            log.Write($"Picture '{picture}' is missing from content/pictures; drawing a placeholder.");
+        return Checker();
+    }
+
+    public bool Has(string picture) => pages.TryFind(picture, out _);
+
+    public IEnumerable<string> PictureIds => pages.PictureIds;
+
+    /// <summary>
+    /// Starts decoding, on worker threads, the pages of what a scene to come shows first;
+    /// <see cref="BeginFrame"/> uploads them. The pages of all the scene names are kept when it takes
+    /// over; those it does not show at first are decoded once it is on screen (<see cref="DecodeAhead"/>).
+    /// May be called from any thread.
+    /// </summary>
+    public void Prepare(IEnumerable<string> named, IEnumerable<string> shownFirst)
+    {
+        var kept = pages.PagesOf(named.Concat(shownFirst));
+        var first = pages.PagesOf(shownFirst);
+        lock (gate)
+        {
+            wanted = kept;
+            decoding.Start(first.Where(page => !uploaded[page]));
+        }
+    }
+
+    /// <summary>Starts decoding, on worker threads, the pages of these pictures not uploaded yet; <see cref="BeginFrame"/> uploads them.</summary>
+    public void DecodeAhead(IEnumerable<string> pictures)
+    {
+        var needed = pages.PagesOf(pictures);
+        lock (gate) decoding.Start(needed.Where(page => !uploaded[page]));
+    }
+
+    /// <summary>Whether every page these pictures lie on is on the graphics card.</summary>
+    public bool AreUploaded(IEnumerable<string> pictures)
+    {
+        foreach (var id in pictures)
+            if (pages.TryFind(id, out var place) && !uploaded[place.Page]) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Before a frame draws: when a new scene has taken over, lets go of the pages it does not name;
+    /// then uploads at most <see cref="UploadsPerFrame"/> decoded pages, first letting go of pages that
+    /// the last frame did not draw and that the scene to come does not name.
+    /// </summary>
+    public void BeginFrame(bool sceneChanged)
+    {
+        frame++;
+        List<int>? keep;
+        lock (gate)
+        {
+            keep = wanted;
+            if (sceneChanged) wanted = null;
+        }
+        if (sceneChanged)
+        {
+            if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame);
+            return;
+        }
+        decoding.Finished(finished);
+        if (finished.Count == 0) return;
+        if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame - 1);
+        int uploads = 0;
+        foreach (int page in finished)
+        {
+            if (uploaded[page]) decoding.Forget(page);
+            else if (uploads++ < UploadsPerFrame) Upload(page);
+        }
+    }
+
+    void ReleaseAllBut(List<int> keep, int sparingDrawnSince)
+    {
+        for (int page = 0; page < textures.Length; page++)
+        {
+            if (keep.Contains(page) || page == pages.Checker.Page || lastDrawn[page] >= sparingDrawnSince) continue;
+            if (uploaded[page]) Release(page);
+            else decoding.Forget(page);
+        }
+    }
+
+    /// <summary>Uploads a page, once, decoding it first if that has not happened yet; drawing may go on around it, as each draw names its texture.</summary>
+    void Upload(int page)
+    {
+        using var decoded = decoding.Take(page);
+        foreach (var (id, problem) in decoded.Unreadable)
+            if (unreadable.Add(id)) log.Write(problem);
+        if (decoded.HasPixels)
+        {
+            var texture = Raylib.LoadTextureFromImage(decoded.Image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Smoothing at a picture on the page's edge then repeats that picture's own border, rather than
+            // wrapping round to whatever lies on the far side of the page (a faint line beside the picture).
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            textures[page] = texture;
+        }
+        opaque[page] = decoded.Opaque;
+        lock (gate) uploaded[page] = true;
+    }
+
+    void Release(int page)
+    {
+        if (textures[page].Id != 0) Raylib.UnloadTexture(textures[page]);
+        textures[page] = default;
+        lock (gate) uploaded[page] = false;
+    }
+
+    AtlasRegion Checker()
+    {
+        var checker = pages.Checker;
+        if (!uploaded[checker.Page]) Upload(checker.Page);
+        return new AtlasRegion(textures[checker.Page], checker.Source, false);
+    }
+
+    public void Dispose()
+    {
+        for (int page = 0; page < textures.Length; page++)
+            if (uploaded[page]) Release(page);
+        decoding.Dispose();
+    }
+}
+
+/// <summary>A picture's texture and rectangle; opaque when every pixel of its page is.</summary>
+[StructLayout(LayoutKind.Auto)]
+public readonly record struct AtlasRegion(Texture2D Texture, Rectangle Source, bool Opaque = false);
