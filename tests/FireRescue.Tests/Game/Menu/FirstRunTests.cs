@@ -42,9 +42,9 @@ public class FirstRunTests
         AssertDefaults(game.Store);
         Assert.Equal(0f, game.Store.GetFloat("reset"));
         Assert.Equal(["0 : count", "0 : reset"], game.Log.Lines);
-        Assert.Equal(0.5f, game.Menu.Effects.Value);
-        Assert.Equal(0.5f, game.Menu.Musics.Value);
-        Assert.Equal(0.5f, game.Menu.gamemusic.Volume);
+        Assert.Equal(0.5f, game.Settings.EffectsSlider.Value);
+        Assert.Equal(0.5f, game.Settings.MusicSlider.Value);
+        Assert.Equal(0.5f, game.Sounds.Music.Volume);
     }
 
     [Fact]
@@ -58,12 +58,12 @@ public class FirstRunTests
             frames++;
         }
         Assert.InRange(frames, 60, 61);
-        Assert.True(game.Menu.startcount > 1f);
-        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+        Assert.True(game.FirstRun.SecondsCounted > 1f);
+        Assert.Equal(frames, game.Sounds.Purchase.PlayCount);
 
         game.Store.SetFloat("star", 12);
         game.RunFrames(30);
-        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(frames, game.Sounds.Purchase.PlayCount);
         Assert.Equal(12f, game.Store.GetFloat("star"));
         Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count", StringComparison.Ordinal) || l.EndsWith(" : reset", StringComparison.Ordinal)));
     }
@@ -81,18 +81,18 @@ public class FirstRunTests
         store.SetInt("equip3", 1);
         store.SetFloat("unlock5", 1);
         store.SetFloat("ingamemusic", 0.1f);
-        game.Menu.Musics.Value = 0.2f;
-        int purchases = game.Menu.shopBuy.PlayCount;
+        game.Settings.MusicSlider.Value = 0.2f;
+        int purchases = game.Sounds.Purchase.PlayCount;
 
-        game.Menu.Reset();
+        game.FirstRun.WriteDefaults();
 
         AssertDefaults(store);
         Assert.Equal(1f, store.GetFloat("reset"));
-        Assert.Equal(purchases + 1, game.Menu.shopBuy.PlayCount);
-        var menu = game.Menu;
-        Assert.All(new[] { menu.gamemusic, menu.shopBuy, menu.shopEquip, menu.shopLR, menu.gamebutton }, s => Assert.Equal(0.5f, s.Volume));
-        Assert.Equal(0.5f, menu.Effects.Value);
-        Assert.Equal(0.5f, menu.Musics.Value);
+        Assert.Equal(purchases + 1, game.Sounds.Purchase.PlayCount);
+        var sounds = game.Sounds;
+        Assert.All(new[] { sounds.Music, sounds.Purchase, sounds.Equip, sounds.Step, sounds.Click }, s => Assert.Equal(0.5f, s.Volume));
+        Assert.Equal(0.5f, game.Settings.EffectsSlider.Value);
+        Assert.Equal(0.5f, game.Settings.MusicSlider.Value);
     }
 
     [Fact]

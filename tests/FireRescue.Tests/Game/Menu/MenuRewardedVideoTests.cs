@@ -79,7 +79,7 @@ public class MenuRewardedVideoTests
         game.RunFrames(10);
         Assert.Equal(["HandleRewardBasedVideoLoaded event received"], AdLines(game));
 
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         game.Object("adbutton").RequireComponent<Button>().Press();
         game.RunFrames(40);
         game.Services.Ads.Touch(AdShowing.CloseCenter);
@@ -108,7 +108,7 @@ public class MenuRewardedVideoTests
     public void The_watch_video_button_does_nothing_while_no_video_has_loaded()
     {
         var game = Started(ads: new AdSettings { Fill = AdFill.Never, LoadSeconds = 0.1f });
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         game.VideoOffer.Watch();
         game.RunFrames(30);
         Assert.Equal(["HandleRewardBasedVideoFailedToLoad event received with message: No fill"], AdLines(game));
@@ -126,12 +126,12 @@ public class MenuRewardedVideoTests
     {
         var game = Started();
         game.RunFrames(10);
-        game.Menu.loader(0);
+        game.LevelMap.Load(0);
         game.RunFrames(1);
         game.RunFrames(1);
         Assert.Equal(1, game.Services.Ads.RewardedVideo.RewardedHandlerCount);
 
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         game.VideoOffer.Watch();
         game.RunFrames(40);
         game.Services.Ads.Close();
@@ -146,7 +146,7 @@ public class MenuRewardedVideoTests
     public void The_shop_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_again_once_it_was_shown_yet_takes_presses()
     {
         var game = Started();
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         var adbutton = game.Object("adbutton");
         var button = adbutton.RequireComponent<Button>();
         game.RunFrames(1);
