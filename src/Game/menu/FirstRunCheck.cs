@@ -16,10 +16,16 @@ public sealed class FirstRunCheck : Behaviour
     public MenuSounds Sounds = null!;
     public SettingsScreen Settings = null!;
 
+    int levels;
+
     /// <summary>Seconds counted by the check since the menu was made or space was last held.</summary>
     public float SecondsCounted { get; private set; }
 
-    protected override void OnCreated() => SecondsCounted = 0;
+    protected override void OnCreated()
+    {
+        SecondsCounted = 0;
+        levels = LevelCount.Of(Scenes.Source);
+    }
 
     protected override void OnFrame()
     {
@@ -42,7 +48,7 @@ public sealed class FirstRunCheck : Behaviour
     public void WriteDefaults()
     {
         Sounds.Purchase.Play();
-        SavedDefaults.Write(Store);
+        SavedDefaults.Write(Store, levels);
         Sounds.SetAllVolumes(SavedKeys.DefaultVolume);
         Settings.SetSliders(SavedKeys.DefaultVolume);
     }

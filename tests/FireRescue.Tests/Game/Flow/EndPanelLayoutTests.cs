@@ -19,7 +19,7 @@ public sealed class EndPanelLayoutTests
     {
         var level = new LevelFixture(1, store =>
         {
-            SavedDefaults.Write(store);
+            SavedDefaults.Write(store, LevelCount.Of(GameContent.Scenes()));
             store.SetFloat("reset", 1);
             if (ending == Ending.LostAfterAnEarlierWin) store.SetFloat("unlock2", 1);
         });

@@ -14,7 +14,7 @@ public class LevelOneFlowTests
 {
     static void FirstRunDone(KeyValueStore store)
     {
-        SavedDefaults.Write(store);
+        SavedDefaults.Write(store, LevelCount.Of(GameContent.Scenes()));
         store.SetFloat("reset", 1);
     }
 

@@ -11,7 +11,7 @@ namespace FireRescue.Tests.Game.Flow;
 /// </summary>
 public sealed class PauseLeavingTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]

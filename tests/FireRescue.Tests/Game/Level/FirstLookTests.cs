@@ -7,7 +7,7 @@ namespace FireRescue.Tests.Game.Level;
 /// <summary>What a player sees of every level before touching anything: the clock and the nozzle.</summary>
 public sealed class FirstLookTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]

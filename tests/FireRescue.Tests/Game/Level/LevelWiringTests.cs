@@ -11,7 +11,7 @@ namespace FireRescue.Tests.Game.Level;
 /// </summary>
 public sealed class LevelWiringTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -41,7 +41,7 @@ public sealed class LevelWiringTests
             return (call.Target, call.Method, call.Argument is null ? null : Convert.ToInt32(call.Argument, System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal((exit, "LeaveTo", n), Only(result.ReplayButton.RequireComponent<Button>()));
-        Assert.Equal(n < 16 ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.NextLevelButton.RequireComponent<Button>()));
+        Assert.Equal(n < GameContent.LevelCount ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.NextLevelButton.RequireComponent<Button>()));
     }
 
     [Theory]

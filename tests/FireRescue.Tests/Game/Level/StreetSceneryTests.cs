@@ -18,7 +18,7 @@ public sealed class StreetSceneryTests
     /// <summary>World units a wall's foot or a fire may sit off the line it belongs on.</summary>
     const float Slack = 0.05f;
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     readonly record struct Span(float Left, float Right, float Bottom, float Top);
 
