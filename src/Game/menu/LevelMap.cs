@@ -18,6 +18,10 @@ namespace FireRescue.Game.Menu;
 public sealed class LevelMap : Behaviour
 {
     public MenuSounds Sounds = null!;
+
+    /// <summary>Told when the map hands over to a level, so the first run's defaults are written no more.</summary>
+    public FirstRunCheck FirstRun = null!;
+
     public SceneObject Background = null!;
 
     /// <summary>
@@ -97,7 +101,11 @@ public sealed class LevelMap : Behaviour
     }
 
     /// <summary>Starts the load of a scene by its number: a level button's, or any other.</summary>
-    public void Load(int scene) => StartRoutine(Loading(scene));
+    public void Load(int scene)
+    {
+        FirstRun.MarkDone();
+        StartRoutine(Loading(scene));
+    }
 
     void AddLevel(int level)
     {

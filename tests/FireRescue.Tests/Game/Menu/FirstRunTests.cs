@@ -1,6 +1,8 @@
 using System.Globalization;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Game.Menu;
@@ -115,6 +117,34 @@ public class FirstRunTests
         Assert.Equal(0f, game.Store.GetFloat("reset"));
         game.RunFrames(40);
         Assert.Equal(1f, game.Store.GetFloat("reset"));
+    }
+
+    [Fact]
+    public void Leaving_for_a_level_within_the_first_second_keeps_what_the_level_earns_from_the_next_visit()
+    {
+        var levels = new CodeSceneSource().Add(1, services =>
+        {
+            var scene = new Scene("level1", services) { Number = 1 };
+            scene.AddRoot(new SceneObject("street"));
+            return scene;
+        });
+        var game = new MenuFixture(levels: levels);
+        game.RunFrames(20);
+        game.Tap("playButton");
+        game.Tap("LEVEL1");
+        game.RunFrames(1);
+        Assert.Equal(1, game.Scene.Number);
+        Assert.Equal(1f, game.Store.GetFloat("reset"));
+
+        // A win of level 1 writes these; then the player goes back to the menu.
+        game.Store.SetFloat("star", 4);
+        game.Store.SetFloat("unlock2", 1);
+        game.Services.Loader.Load(0);
+        game.RunFrames(90);
+
+        Assert.Equal(0, game.Scene.Number);
+        Assert.Equal((4f, 1f, 1), (game.Store.GetFloat("star"), game.Store.GetFloat("unlock2"), game.Store.GetInt("equip0")));
+        Assert.Equal(0, game.Sounds.Purchase.PlayCount);
     }
 
     [Fact]
