@@ -47,7 +47,7 @@ public sealed class FlowLevel
             rescuer.AddComponent(new CircleCollider { Radius = 0.3f, IsSensor = true });
             Rescuers[i] = rescuer.AddComponent(new RigidBody { GravityScale = 0 });
         }
-        RescuerAnimator = Root("azanim").AddComponent(new AnimationController());
+        RescuerAnimator = Root("heroAnimator").AddComponent(new AnimationController());
 
         StopButton = ImageButton("stopbutton", new Vector2(1200, 660));
         PanelPause = Root("panelpause");
@@ -57,11 +57,11 @@ public sealed class FlowLevel
         Ui = new LevelClock
         {
             Fires = LevelFires,
-            EndSound = Sound("endgamelevelup"),
-            Music = Sound("gamemusic"),
-            FireSound = Sound("firesund"),
-            WaterSound = Sound("water"),
-            StonesSound = Sound("rock"),
+            EndSound = Sound("levelEnd"),
+            Music = Sound("music"),
+            FireSound = Sound("fireSound"),
+            WaterSound = Sound("waterSound"),
+            StonesSound = Sound("stones"),
             MusicVolume = Slider("volumeM"),
             EffectsVolume = Slider("volumeEF"),
             ClockLabel = Label("süre", "authored"),
@@ -98,16 +98,16 @@ public sealed class FlowLevel
         {
             Fires = LevelFires,
             HeroAnimator = RescuerAnimator,
-            FirefighterRunSound = Sound("köpaud"),
-            DoctorRunSound = Sound("docaud"),
-            FireSound = Sound("fireaud"),
-            HeroRunSound = Sound("azaud"),
-            HeroPickupSound = Sound("az1aud"),
-            AngelRunSound = Sound("angaud"),
+            FirefighterRunSound = Sound("runFirefighter"),
+            DoctorRunSound = Sound("runDoctor"),
+            FireSound = Sound("rescueFireSound"),
+            HeroRunSound = Sound("runHero"),
+            HeroPickupSound = Sound("pickup"),
+            AngelRunSound = Sound("runAngel"),
             LevelMusic = Ui.Music,
-            FirefighterVolume = Slider("köpvol"),
-            DoctorVolume = Slider("docvol"),
-            FireVolume = Slider("firevol"),
+            FirefighterVolume = Slider("firefighterVolume"),
+            DoctorVolume = Slider("doctorVolume"),
+            FireVolume = Slider("fireVolume"),
             PickupRadius = 0.5f,
             ArrivalRadius = 0.5f,
             VictimLayers = LayerMask.Of(VictimLayer),

@@ -10,7 +10,7 @@ public sealed class FireSourceTests
 {
     sealed class Rig
     {
-        public Rig(float countdown, bool readytocount = true, bool wetAtStart = false)
+        public Rig(float countdown, bool readyToCount = true, bool wetAtStart = false)
         {
             var fire = new SceneObject("fire");
             fire.Transform.LocalPosition = new Vector2(5, 5);
@@ -26,7 +26,7 @@ public sealed class FireSourceTests
                 StarBurst = Stars,
                 WaterLayers = LayerMask.Of(4),
                 Countdown = countdown,
-                ReadyToCount = readytocount,
+                ReadyToCount = readyToCount,
             });
             // Water sitting just inside the circle, switched on and off by the test.
             Water = new SceneObject("water") { Layer = 4 };
@@ -103,7 +103,7 @@ public sealed class FireSourceTests
     [Fact]
     public void Water_already_there_when_counting_starts_off_waits_for_the_circle_to_dry_once()
     {
-        var rig = new Rig(countdown: 0.05f, readytocount: false, wetAtStart: true);
+        var rig = new Rig(countdown: 0.05f, readyToCount: false, wetAtStart: true);
         rig.Run(wet: true, 20);
         Assert.True(rig.Burning);
 
