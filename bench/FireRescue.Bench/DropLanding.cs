@@ -1,19 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using FireRescue.Game;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
+using FireRescue.Platform.Physics;
 using FireRescue.Platform.SceneFiles;
 
 namespace FireRescue.Bench;
 
 /// <summary>
 /// Many water drops at once: 5,000, then 19,800 (as many as a level holds beside its own objects), made
-/// together in a band across the level's view and let fall onto its ground, headless. The frames while
-/// they fall, the frame in which they land (the stall) and the frames once they lie, then the cost of
-/// the many against the few. A checksum of every drop's path, and of the spraying level's frames,
-/// shows whether a change to the physics left the game's motion exactly as it was.
+/// together in a band across the level's view and let fall onto its ground, headless: as whole frames of
+/// the game, and as the physics world's steps alone. The frames while they fall, the frame in which they
+/// land (the stall) and those once they lie, then the cost of the many against the few. A checksum of
+/// every drop's path, and of the spraying level's frames, shows whether a change to the physics left
+/// the game's motion exactly as it was.
 /// </summary>
 static class DropLanding
 {
@@ -23,20 +27,30 @@ static class DropLanding
     const int Rounds = 3;
     const int SprayFrames = 1200;
 
+    // The world's step is the physics layer's own; looked up once, so that the bench needs no door into it.
+    static readonly Action<PhysicsWorld, float> StepWorld = typeof(PhysicsWorld)
+        .GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!.CreateDelegate<Action<PhysicsWorld, float>>();
+
     public static int Run(int level)
     {
         var source = new SceneFileSource(BenchGame.Content, ComponentCatalog.From(GameAssembly.Assembly));
         var drop = source.TemplateFile("templates/water_drop.json");
-        Console.WriteLine($"level {level}: drops made together in a band across the view and let fall for {Frames} frames, best of {Rounds} rounds taken in turns");
-        var results = new Dictionary<int, List<Fall>>{ [Few] = new(), [Many] = new() };
-        for (int round = 0; round < Rounds; round++)
-            foreach (int count in new[] { Few, Many })
-                results[count].Add(Fall.Of(level, drop, count));
-        var few = results[Few].MinBy(f => f.TotalMs)!;
-        var many = results[Many].MinBy(f => f.TotalMs)!;
-        foreach (var fall in new[] { few, many }) Console.WriteLine(fall);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Many} drops against {Few} ({Many / (double)Few:F2}x as many): all frames {many.TotalMs / few.TotalMs:F2}x, falling {many.Falling.Median / few.Falling.Median:F2}x, landing stall {many.StallMs / few.StallMs:F2}x"));
+        Console.WriteLine($"level {level}: drops made together in a band across the view and let fall for {Frames} frames (or steps), "
+            + $"the median of {Rounds} rounds taken in turns");
+        foreach (bool stepsAlone in new[] { false, true })
+        {
+            var results = new Dictionary<int, List<Fall>> { [Few] = new(), [Many] = new() };
+            for (int round = 0; round < Rounds; round++)
+                foreach (int count in new[] { Few, Many })
+                    results[count].Add(Fall.Of(level, drop, count, stepsAlone));
+            var few = results[Few].OrderBy(f => f.TotalMs).ElementAt(Rounds / 2);
+            var many = results[Many].OrderBy(f => f.TotalMs).ElementAt(Rounds / 2);
+            string what = stepsAlone ? "physics steps alone" : "whole frames";
+            foreach (var fall in new[] { few, many }) Console.WriteLine($"{what}, {fall}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{what}, {Many} drops against {Few} ({Many / (double)Few:F2}x as many): all {many.TotalMs / few.TotalMs:F2}x, "
+                + $"falling {many.Falling.Median / few.Falling.Median:F2}x, landing stall {many.StallMs / few.StallMs:F2}x, lying {many.Lying.Median / few.Lying.Median:F2}x"));
+        }
         Console.WriteLine($"spraying level {level}, {SprayFrames} frames: path checksum {SprayChecksum(level):x16}");
         return 0;
     }
@@ -55,7 +69,7 @@ static class DropLanding
 
     sealed record Fall(int Count, int Made, FrameFigures Falling, double StallMs, int StallFrame, FrameFigures Lying, double TotalMs, ulong Checksum)
     {
-        public static Fall Of(int level, Template drop, int count)
+        public static Fall Of(int level, Template drop, int count, bool stepsAlone)
         {
             var runner = BenchGame.Start(level, out _);
             var input = new InputFrame();
@@ -83,7 +97,8 @@ static class DropLanding
             for (int f = 0; f < Frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
-                runner.Run(1f / 60f, input);
+                if (stepsAlone) StepWorld(scene.Physics, GameTime.FixedStepLength);
+                else runner.Run(1f / 60f, input);
                 times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 float lowest = float.MaxValue;
                 foreach (var made in drops)
@@ -101,7 +116,7 @@ static class DropLanding
         }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Made} drops: all {Frames} frames {TotalMs:F0} ms; falling {Falling}; landing stall {StallMs:F1} ms (frame {StallFrame}); lying {Lying}; path checksum {Checksum:x16}");
+            $"{Made} drops: all {Frames} {TotalMs:F0} ms; falling {Falling}; landing stall {StallMs:F1} ms (frame {StallFrame}); lying {Lying}; path checksum {Checksum:x16}");
     }
 
     static void Settle()
