@@ -67,7 +67,8 @@ static class DropLanding
         return path.Value;
     }
 
-    sealed record Fall(int Count, int Made, FrameFigures Falling, double StallMs, int StallFrame, FrameFigures Lying, double TotalMs, ulong Checksum)
+    sealed record Fall(int Count, int Made, FrameFigures Falling, double StallMs, int StallFrame, FrameFigures Lying, double TotalMs,
+        int SlowestFrame, int FullCollections, ulong Checksum)
     {
         public static Fall Of(int level, Template drop, int count, bool stepsAlone)
         {
@@ -91,6 +92,7 @@ static class DropLanding
             }
 
             Settle();
+            int fullCollectionsBefore = GC.CollectionCount(2);
             var times = new double[Frames];
             var heights = new float[Frames];
             var path = new PathChecksum();
@@ -108,15 +110,20 @@ static class DropLanding
                 }
                 heights[f] = lowest;
             }
-            int stallFrame = Array.IndexOf(times, times.Max());
-            // Falling: until the lowest drop first stops going down; lying: the last half of the run.
-            int landed = Enumerable.Range(1, Frames - 1).FirstOrDefault(f => heights[f] >= heights[f - 1], Frames - 1);
+            int fullCollections = GC.CollectionCount(2) - fullCollectionsBefore;
+            // The first drops have landed once the lowest of them is where the lowest lies at the end.
+            // Falling: the frames before; landing: from then on for half a second, as row after row lands;
+            // lying: the last half of the run.
+            int landed = Math.Max(1, Array.FindIndex(heights, h => h <= heights[^1] + 0.01f));
+            int landingEnd = Math.Min(Frames, landed + 30);
+            int stallFrame = Array.IndexOf(times, times[landed..landingEnd].Max(), landed);
             return new Fall(count, drops.Count, FrameFigures.Of(times[..Math.Max(1, landed)]), times[stallFrame], stallFrame,
-                FrameFigures.Of(times[(Frames / 2)..]), times.Sum(), path.Value);
+                FrameFigures.Of(times[(Frames / 2)..]), times.Sum(), Array.IndexOf(times, times.Max()), fullCollections, path.Value);
         }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Made} drops: all {Frames} {TotalMs:F0} ms; falling {Falling}; landing stall {StallMs:F1} ms (frame {StallFrame}); lying {Lying}; path checksum {Checksum:x16}");
+            $"{Made} drops: all {Frames} {TotalMs:F0} ms; falling {Falling}; landing stall {StallMs:F1} ms (frame {StallFrame}); "
+            + $"lying {Lying}; slowest frame {SlowestFrame}; {FullCollections} full collections; path checksum {Checksum:x16}");
     }
 
     static void Settle()
