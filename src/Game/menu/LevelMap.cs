@@ -13,7 +13,9 @@ namespace FireRescue.Game.Menu;
 /// has <see cref="Slots"/>, an arrow to the page before and one to the page after, and a lock over
 /// every level from 2 on whose unlock key does not hold exactly 1. The locks are set when a page is
 /// shown. A level button loads its level behind the loading screen; nothing but its lock keeps a
-/// level shut. The buttons are named "LEVEL" and their level's number, the locks "lock" and theirs.
+/// level shut. The buttons are named "LEVEL" and their level's number, the locks "lock" and theirs:
+/// a scene may author them so (the shipped levels' are), and the map makes the others from its
+/// templates, each on its page's slot.
 /// </summary>
 public sealed class LevelMap : Behaviour
 {
@@ -111,6 +113,25 @@ public sealed class LevelMap : Behaviour
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
         var slot = Slots.Count > 0 ? Slots[(level - 1) % Slots.Count] : Vector2.Zero;
+        var button = Authored(ButtonHolder, "LEVEL" + number) ?? MadeButton(level, number, slot);
+        button.SetActive(false);
+        buttons.Add(button);
+        if (level < SavedKeys.FirstLockedLevel) return;
+        var lockPicture = Authored(LockHolder, "lock" + number) ?? MadeLock(number, slot);
+        lockPicture.SetActive(false);
+        locks.Add(lockPicture);
+    }
+
+    /// <summary>A level's button or lock as the scene authored it (the shipped levels' are), if it did.</summary>
+    static SceneObject? Authored(SceneObject holder, string name)
+    {
+        foreach (var child in holder.Children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    SceneObject MadeButton(int level, string number, Vector2 slot)
+    {
         var button = CreateChild(ButtonTemplate, ButtonHolder, slot);
         button.Name = "LEVEL" + number;
         foreach (var part in button.SelfAndDescendants())
@@ -120,13 +141,14 @@ public sealed class LevelMap : Behaviour
             part.Name = button.Name + "Label";
         }
         button.GetComponent<Button>()?.OnPress.Add(new BoundCall(this, nameof(Load), level));
-        button.SetActive(false);
-        buttons.Add(button);
-        if (level < SavedKeys.FirstLockedLevel) return;
+        return button;
+    }
+
+    SceneObject MadeLock(string number, Vector2 slot)
+    {
         var lockPicture = CreateChild(LockTemplate, LockHolder, slot);
         lockPicture.Name = "lock" + number;
-        lockPicture.SetActive(false);
-        locks.Add(lockPicture);
+        return lockPicture;
     }
 
     void ShowPage(int page)
