@@ -1,4 +1,5 @@
 using FireRescue.Platform.Store;
+using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Menu;
 
@@ -46,19 +47,31 @@ public class MenuOperationTests
         Assert.Equal(0.4f, game.Store.GetFloat("menueffects"));
     }
 
-    [Fact]
-    public void Play_always_opens_the_first_map()
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData("unlock2", 2)]
+    [InlineData("unlock8", 8)]
+    [InlineData("unlock9", 9)]
+    [InlineData("unlock16", 16)]
+    public void Play_opens_the_page_of_the_newest_open_level_with_the_ring_on_it_whatever_page_was_left(string? opened, int newest)
     {
         var game = Started();
+        if (opened is not null) game.Store.SetFloat(opened, 1);
         game.Screens.OpenLevelMap();
+        game.LevelMap.PreviousPage();
         game.LevelMap.NextPage();
-        Assert.True(game.Object("LEVEL9").ActiveSelf);
         game.Screens.Back();
+
         game.Screens.OpenLevelMap();
-        Assert.True(game.Object("LEVEL1").ActiveSelf);
-        Assert.False(game.Object("LEVEL9").ActiveSelf);
-        Assert.False(game.Object("Mapleft").ActiveSelf);
-        Assert.True(game.Object("Mapright").ActiveSelf);
+        game.RunFrames(1);
+
+        bool secondPage = newest > 8;
+        Assert.Equal(secondPage, game.Object("LEVEL9").ActiveSelf);
+        Assert.Equal(!secondPage, game.Object("LEVEL1").ActiveSelf);
+        Assert.Equal(secondPage, game.Object("Mapleft").ActiveSelf);
+        Assert.Equal(!secondPage, game.Object("Mapright").ActiveSelf);
+        Assert.Equal(newest, game.LevelMap.NewestOpenLevel);
+        Assert.Same(game.Object("LEVEL" + newest).RequireComponent<Button>(), game.Scene.Ui.Keys.Focus.Focused);
     }
 
     [Fact]
