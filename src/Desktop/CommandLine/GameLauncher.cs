@@ -44,6 +44,7 @@ static class GameLauncher
             DataDirectory = request.DataDirectory,
             UsualFolders = usualFolders,
             LogToConsole = request.LogToConsole,
+            LogFrames = request.LogFrames,
             ContentRoot = content,
             DebugKeys = request.DebugKeys,
         };

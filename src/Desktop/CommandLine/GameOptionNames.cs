@@ -9,6 +9,7 @@ static class GameOptionNames
     public const string DataDir = "--data-dir";
     public const string Script = "--script";
     public const string LogToConsole = "--log-to-console";
+    public const string LogFrames = "--log-frames";
     public const string FrameTime = "--frame-time";
     public const string Fps = "--fps";
     public const string Content = "--content";

@@ -37,7 +37,15 @@ sealed class GameOptions
         CustomParser = OptionParsers.Path(path => PathValues.ExistingFile(GameOptionNames.Script, path)),
     };
 
-    public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole) { Description = "Write the debug log to standard output too." };
+    public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole)
+    {
+        Description = "Write the debug log to standard output too, the lines the menu writes on every frame included.",
+    };
+
+    public Option<bool> LogFrames { get; } = new(GameOptionNames.LogFrames)
+    {
+        Description = "Keep the lines the menu writes on every frame in the log file too; without it they would fill the file in minutes.",
+    };
 
     public Option<float?> FrameTime { get; } = new(GameOptionNames.FrameTime)
     {
@@ -74,7 +82,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, LogFrames, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -86,6 +94,7 @@ sealed class GameOptions
         DataDirectory = parsed.GetValue(DataDir),
         ScriptPath = parsed.GetValue(Script),
         LogToConsole = parsed.GetValue(LogToConsole),
+        LogFrames = parsed.GetValue(LogFrames),
         FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,
         FramesPerSecondCap = parsed.GetValue(Fps),
         ContentFolder = parsed.GetValue(Content),

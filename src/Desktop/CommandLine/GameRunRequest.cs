@@ -11,6 +11,9 @@ public sealed record GameRunRequest
     public string? DataDirectory { get; init; }
     public string? ScriptPath { get; init; }
     public bool LogToConsole { get; init; }
+
+    /// <summary>The log file keeps the lines written on every frame (--log-frames).</summary>
+    public bool LogFrames { get; init; }
     public float FrameSeconds { get; init; } = DefaultFrameSeconds;
 
     /// <summary>The --fps cap of the window's frame rate; null for none.</summary>

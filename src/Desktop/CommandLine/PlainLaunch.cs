@@ -35,6 +35,7 @@ static class PlainLaunch
     {
         GameOptionNames.Headless => request with { Headless = true },
         GameOptionNames.LogToConsole => request with { LogToConsole = true },
+        GameOptionNames.LogFrames => request with { LogFrames = true },
         GameOptionNames.ReportFirstFrame => request with { ReportFirstFrame = true },
         GameOptionNames.DebugKeys => request with { DebugKeys = true },
         _ => null,

@@ -31,8 +31,8 @@ public sealed partial class MenuManager
             Store.SetFloat(SavedKeys.FirstRunDone, 0f);
             startcount = 0;
         }
-        Log.Write(DisplayText.LogFloat(startcount) + " : count");
-        Log.Write(DisplayText.LogFloat(Store.GetFloat(SavedKeys.FirstRunDone)) + " : reset");
+        Log.WriteFrameLine(DisplayText.LogFloat(startcount) + " : count");
+        Log.WriteFrameLine(DisplayText.LogFloat(Store.GetFloat(SavedKeys.FirstRunDone)) + " : reset");
         startcount += Time.FrameTime;
         if (Store.GetFloat(SavedKeys.FirstRunDone) < 1f)
         {

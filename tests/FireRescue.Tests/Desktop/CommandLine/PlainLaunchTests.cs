@@ -18,6 +18,7 @@ public sealed class PlainLaunchTests
     [InlineData("--frame-time 1 --scene 0 --frames 1 --log-to-console --headless")]
     [InlineData("--frame-time 0.001 --frames 2147483647")]
     [InlineData("--debug-keys --data-dir {folder}")]
+    [InlineData("--log-frames --headless --log-to-console")]
     [InlineData("--fps 30 --data-dir {folder}")]
     public void A_plain_launch_reads_as_the_full_parser_reads_it(string commandLine)
     {
