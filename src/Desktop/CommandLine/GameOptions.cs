@@ -49,7 +49,7 @@ sealed class GameOptions
 
     public Option<float?> FrameTime { get; } = new(GameOptionNames.FrameTime)
     {
-        Description = $"Seconds each headless frame lasts, {OptionValues.FrameTimeRange}, given in full to every clock of the game (default 1/60).",
+        Description = $"Seconds each headless frame lasts, {OptionValues.FrameTimeRange}, such as 0.02 or 1/144, given in full to every clock of the game (default 1/60).",
         HelpName = "SECONDS",
         CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
     };

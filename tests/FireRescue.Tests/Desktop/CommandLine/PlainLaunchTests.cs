@@ -17,6 +17,7 @@ public sealed class PlainLaunchTests
     [InlineData("--scene 16 --frame-time 0.02 --headless --content {content} --script {script} --report-first-frame")]
     [InlineData("--frame-time 1 --scene 0 --frames 1 --log-to-console --headless")]
     [InlineData("--frame-time 0.001 --frames 2147483647")]
+    [InlineData("--frame-time 1/144 --headless")]
     [InlineData("--debug-keys --data-dir {folder}")]
     [InlineData("--log-frames --headless --log-to-console")]
     [InlineData("--fps 30 --data-dir {folder}")]
