@@ -68,7 +68,7 @@ public static class WindowHost
         {
             DisplayLoss.StopWatching();
             session.Runner.Presenter = null;
-            if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
+            windowSettings.Write(placement.Current());
         }
     }
 
@@ -123,7 +123,7 @@ public static class WindowHost
         {
             if (Placement is not null && (LastPlace is null || Environment.TickCount64 - placeNoted >= 1000))
             {
-                LastPlace = Placement.Current() ?? LastPlace;
+                LastPlace = Placement.Current();
                 placeNoted = Environment.TickCount64;
             }
             if (frame == 0) FirstFrameDone();
