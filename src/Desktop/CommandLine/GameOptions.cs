@@ -37,6 +37,13 @@ sealed class GameOptions
         CustomParser = OptionParsers.Path(path => PathValues.ExistingFile(GameOptionNames.Script, path)),
     };
 
+    public Option<string?> Record { get; } = new(GameOptionNames.Record)
+    {
+        Description = "Write what is played (the mouse, the keys, the pad and each frame's time) to this file, as a script that --script plays again headless to the same saved keys.",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.Path(path => PathValues.FileToWrite(GameOptionNames.Record, path)),
+    };
+
     public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole)
     {
         Description = "Write the debug log to standard output too, the lines the menu writes on every frame included.",
@@ -82,7 +89,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, LogFrames, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, Record, LogToConsole, LogFrames, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -93,6 +100,7 @@ sealed class GameOptions
         SceneNumber = parsed.GetValue(Scene) ?? 0,
         DataDirectory = parsed.GetValue(DataDir),
         ScriptPath = parsed.GetValue(Script),
+        RecordPath = parsed.GetValue(Record),
         LogToConsole = parsed.GetValue(LogToConsole),
         LogFrames = parsed.GetValue(LogFrames),
         FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,

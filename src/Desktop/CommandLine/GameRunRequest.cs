@@ -10,6 +10,9 @@ public sealed record GameRunRequest
     public int SceneNumber { get; init; }
     public string? DataDirectory { get; init; }
     public string? ScriptPath { get; init; }
+
+    /// <summary>The file --record writes the session's input to, as a script; null records nothing.</summary>
+    public string? RecordPath { get; init; }
     public bool LogToConsole { get; init; }
 
     /// <summary>The log file keeps the lines written on every frame (--log-frames).</summary>

@@ -57,6 +57,8 @@ static class PlainLaunch
                 return PathValues.FolderToKeep(name, token) is null ? request with { DataDirectory = token } : null;
             case GameOptionNames.Script:
                 return PathValues.ExistingFile(name, token) is null ? request with { ScriptPath = token } : null;
+            case GameOptionNames.Record:
+                return PathValues.FileToWrite(name, token) is null ? request with { RecordPath = token } : null;
             case GameOptionNames.Content:
                 return PathValues.ContentFolder(name, token) is null ? request with { ContentFolder = token } : null;
             default:

@@ -42,8 +42,7 @@ public static class WindowHost
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 
-        session.Runner.NominalFrameTime = 1f / 60f;
-        session.Runner.StallLimit = GameTime.WindowStallLimit;
+        WindowClock.Apply(session.Runner);
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);

@@ -160,6 +160,9 @@ public sealed class WindowSystem
         }
     }
 
+    /// <summary>The pointer moved to a window pixel (origin top left), a button held or not.</summary>
+    public void MoveMouse(string window, int x, int y) => Run(xdotool, "mousemove", "--window", window, $"{x}", $"{y}");
+
     /// <summary>A click with no hold at all, as a touchpad tap or a remote desktop sends it: press and release at once.</summary>
     public void ClickWithoutHold(string window, int x, int y)
     {

@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     [InlineData("Unknown option '--forse'; did you mean --force? See FireRescue prefs set --help.", "prefs", "set", "star", "float", "1", "--forse")]
     [InlineData("Unknown option '--data-dri'; did you mean --data-dir? See FireRescue prefs --help.", "prefs", "--data-dri", "x")]
     [InlineData("Unknown command 'autoplya'; did you mean autoplay? See FireRescue --help.", "autoplya", "1")]
-    [InlineData("Unknown option '--report'. See FireRescue --help.", "--report")]
+    [InlineData("Unknown option '--report-first'. See FireRescue --help.", "--report-first")]
     public void Arguments_it_cannot_use_exit_2_with_one_line_on_standard_error(string expected, params string[] args)
     {
         var run = ProgramRun.Of(args);
