@@ -216,10 +216,13 @@ public static class ScriptParser
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value : throw new FormatException($"'{word}' is not a number");
 
-    /// <summary>A frame's length as the window measures one: more than nought, as a number or a fraction (1/60).</summary>
+    /// <summary>The shortest and the longest frame a script may give: a microsecond, and a day (a machine asleep overnight).</summary>
+    public const float ShortestFrameSeconds = 1e-6f, LongestFrameSeconds = 86_400f;
+
+    /// <summary>A frame's length as the window measures one, as a number or a fraction (1/60).</summary>
     static float FrameSeconds(string word) =>
-        CommandLine.OptionValues.TryReadSeconds(word, out float seconds) && seconds > 0
-            ? seconds : throw new FormatException($"'{word}' is not a frame's length in seconds (more than 0, such as 0.0166 or 1/60)");
+        CommandLine.OptionValues.TryReadSeconds(word, out float seconds) && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds
+            ? seconds : throw new FormatException($"'{word}' is not a frame's length in seconds (a microsecond to a day, such as 0.0166 or 1/60)");
 
     static double Seconds(string word) =>
         double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0

@@ -82,6 +82,7 @@ public sealed class SessionRecording : IDisposable
     public void Frame(float frameSeconds, InputFrame input)
     {
         frameLines.Clear();
+        frameSeconds = Math.Clamp(frameSeconds, ScriptParser.ShortestFrameSeconds, ScriptParser.LongestFrameSeconds);
         if (seconds != frameSeconds) frameLines.Add($"frame-time {Number(frameSeconds)}");
         seconds = frameSeconds;
         if (input.InBackground != away) frameLines.Add(input.InBackground ? "window away" : "window back");
