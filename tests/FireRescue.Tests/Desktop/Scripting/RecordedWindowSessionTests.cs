@@ -23,7 +23,7 @@ public sealed class RecordedWindowSessionTests
             .AwaitHeldButton("playButton", "play held")
             .Await("assert-shown LEVEL1").Say("map")
             .Await("assert-scene 1").Line("frames 2").Say("level")
-            .Line("wait 4").Say("further")
+            .Await("assert-text starpoint 3").Say("further")
             .Await("assert-text starpoint 4").Say("won")
             .AwaitNudge().Line("frames 2").Line("quit");
         using (var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", folder.File("side.txt", script.ToString()),
@@ -36,7 +36,7 @@ public sealed class RecordedWindowSessionTests
             game.WaitForLine("map");
             desktop.ClickWithoutHold(window, 260, 250);
             game.WaitForLine("level");
-            // The water held on the two near fires, view (700, 300), then dragged up to the far ones, view (900, 150).
+            // The water held on the near fires, view (700, 300), until three are out, then dragged up to the last, view (900, 150).
             desktop.Click(window, 700, 420, () =>
             {
                 game.WaitForLine("further");
