@@ -19,11 +19,11 @@ public sealed class RecordedWindowSessionTests
         RememberedWindow.CoveringTheScreen(played);
         string recording = folder.PathOf("session.txt");
         // The game's side only says where it has got to: all the input comes through the window system.
-        var script = new ScriptText().Line("frames 70").Say("ready")
+        var script = new ScriptText().Line("frames 2").Say("ready")
             .AwaitHeldButton("playButton", "play held")
             .Await("assert-shown LEVEL1").Say("map")
             .Await("assert-scene 1").Line("frames 2").Say("level")
-            .Await("assert-text starpoint 3").Say("further")
+            .Await("assert-text starpoint 2").Say("further")
             .Await("assert-text starpoint 4").Say("won")
             .AwaitNudge().Line("frames 2").Line("quit");
         using (var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", folder.File("side.txt", script.ToString()),
@@ -36,7 +36,7 @@ public sealed class RecordedWindowSessionTests
             game.WaitForLine("map");
             desktop.ClickWithoutHold(window, 260, 250);
             game.WaitForLine("level");
-            // The water held on the near fires, view (700, 300), until three are out, then dragged up to the last, view (900, 150).
+            // The water held on the near fires, view (700, 300), until two are out, then dragged up to the far ones, view (900, 150).
             desktop.Click(window, 700, 420, () =>
             {
                 game.WaitForLine("further");
