@@ -26,6 +26,7 @@ static class PictureNames
                         break;
                     case ImpactSplash splash: Add(into, splash.Picture); break;
                     case RingGauge ring: Add(into, ring.Picture); break;
+                    case DottedPath path: Add(into, path.Picture); break;
                     case Slider slider:
                         Add(into, slider.TrackPicture);
                         Add(into, slider.FillPicture);

@@ -47,6 +47,36 @@ public class MenuOperationTests
         Assert.Equal(0.4f, game.Store.GetFloat("menueffects"));
     }
 
+    [Fact]
+    public void The_aim_guide_switch_turns_the_guide_off_and_on_in_the_save_and_shows_which_and_a_reset_turns_it_on()
+    {
+        var game = Started();
+        var picture = game.Object("aimGuideSwitch").RequireComponent<UiImage>();
+        game.Screens.OpenSettings();
+        game.RunFrames(1);
+        // A save from before the switch has no key: the guide is on.
+        Assert.Equal("menu/switch_on", picture.Picture);
+
+        int clicks = game.Sounds.Click.PlayCount;
+        game.Tap("aimGuideSwitch");
+        game.RunFrames(1);
+        Assert.Equal((StoredType.Int, 0), (game.Store.All().Single(v => v.Key == "aimguide").Type, game.Store.GetInt("aimguide")));
+        Assert.Equal("menu/switch_off", picture.Picture);
+        Assert.Equal(clicks + 1, game.Sounds.Click.PlayCount);
+
+        game.Tap("aimGuideSwitch");
+        game.RunFrames(1);
+        Assert.Equal(1, game.Store.GetInt("aimguide"));
+        Assert.Equal("menu/switch_on", picture.Picture);
+
+        game.Tap("aimGuideSwitch");
+        game.Screens.Back();
+        game.FirstRun.WriteDefaults();
+        game.Screens.OpenSettings();
+        Assert.Equal(1, game.Store.GetInt("aimguide"));
+        Assert.Equal("menu/switch_on", picture.Picture);
+    }
+
     [Theory]
     [InlineData(null, 1)]
     [InlineData("unlock2", 2)]
