@@ -51,7 +51,7 @@ public sealed class BadSaveTests
         using var readOnly = ReadOnlyFolder.Make(folder.Path);
         Skip.If(readOnly is null, "this file system cannot make a folder read-only for this user");
 
-        var run = HeadlessSessionRun.Of(folder.Path, 120, new ManualClock(DateTimeOffset.UnixEpoch));
+        var run = HeadlessSessionRun.Of(folder.Path, 120, new NoWaitClock(DateTimeOffset.UnixEpoch));
 
         Assert.Equal(0, run.ExitCode);
         var saveLines = run.ErrorLines.Where(l => l.Contains(save)).ToList();
@@ -64,7 +64,7 @@ public sealed class BadSaveTests
     {
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
-        var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var clock = new NoWaitClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var log = new MemoryLog();
         using var store = KeyValueStore.Open(path, log, clock, pageLimit: 4);
 
@@ -75,14 +75,14 @@ public sealed class BadSaveTests
             store.Commit();
             if (store.HasPendingWrites) break;
             committed = frame + 1;
-            clock.Now += TimeSpan.FromSeconds(2);
+            clock.Advance(TimeSpan.FromSeconds(2));
         }
         Assert.InRange(committed, 1, 399);
         for (int frame = 0; frame < 5; frame++)
         {
             store.SetInt("stars", frame);
             store.Commit();
-            clock.Now += TimeSpan.FromSeconds(2);
+            clock.Advance(TimeSpan.FromSeconds(2));
         }
         Assert.True(store.HasPendingWrites);
         Assert.Contains("Could not save", Assert.Single(log.Lines));

@@ -17,7 +17,7 @@ public sealed class SaveOutOfReachSessionTests
         Directory.CreateDirectory(journal);
 
         // The save comes within reach again as soon as the game has given up on it, before the menu's first frame.
-        var run = HeadlessSessionRun.Of(folder.Path, 120, new ManualClock(DateTimeOffset.UnixEpoch), opened: () => Directory.Delete(journal));
+        var run = HeadlessSessionRun.Of(folder.Path, 120, new NoWaitClock(DateTimeOffset.UnixEpoch), opened: () => Directory.Delete(journal));
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Progress stays in memory", Assert.Single(run.ErrorLines));

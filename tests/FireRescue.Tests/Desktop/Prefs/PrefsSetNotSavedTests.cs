@@ -16,7 +16,7 @@ public sealed class PrefsSetNotSavedTests
         Directory.CreateDirectory(settings.SavePath + "-wal");
         var error = new StringWriter();
 
-        int code = PrefsCommand.Write(settings, new StoredValue("star", StoredType.Float, 5), error, new ManualClock(DateTimeOffset.UnixEpoch));
+        int code = PrefsCommand.Write(settings, new StoredValue("star", StoredType.Float, 5), error, new NoWaitClock(DateTimeOffset.UnixEpoch));
 
         Assert.Equal(PrefsCommand.NotWritten, code);
         Assert.EndsWith($"star was not written: the save file {settings.SavePath} cannot be saved to.", error.ToString().Trim());

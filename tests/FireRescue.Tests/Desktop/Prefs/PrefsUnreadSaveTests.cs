@@ -33,7 +33,7 @@ public sealed class PrefsUnreadSaveTests
         var output = new StringWriter();
         var error = new StringWriter();
 
-        int code = PrefsCommand.List(settings, output, error, new ManualClock(DateTimeOffset.UnixEpoch));
+        int code = PrefsCommand.List(settings, output, error, new NoWaitClock(DateTimeOffset.UnixEpoch));
 
         Assert.Equal(PrefsCommand.NotRead, code);
         Assert.Empty(output.ToString());

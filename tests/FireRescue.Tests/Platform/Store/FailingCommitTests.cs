@@ -11,7 +11,7 @@ public class FailingCommitTests
         using var folder = new TempFolder();
         string saveFolder = Path.Combine(folder.Path, "firerescue");
         string path = Path.Combine(saveFolder, "progress.db");
-        var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var clock = new NoWaitClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var log = new MemoryLog();
         using var store = KeyValueStore.Open(path, log, clock);
         store.SetInt("stars", 1);
@@ -24,7 +24,7 @@ public class FailingCommitTests
         {
             store.SetInt("coins", 100 + frame);
             store.Commit();
-            clock.Now += TimeSpan.FromSeconds(2);
+            clock.Advance(TimeSpan.FromSeconds(2));
         }
         Assert.True(store.HasPendingWrites);
         Assert.Equal(1, store.GetInt("stars"));
@@ -50,7 +50,7 @@ public class FailingCommitTests
     public void Retries_go_on_when_the_wall_clock_is_set_back_while_the_disk_is_full()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var clock = new NoWaitClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var log = new MemoryLog();
         using var store = KeyValueStore.Open(folder.PathOf("progress.db"), log, clock, pageLimit: 2);
         for (int level = 0; level < 200; level++) store.SetFloat($"level {level} best time", level);
@@ -58,7 +58,7 @@ public class FailingCommitTests
         Assert.True(store.HasPendingWrites);
 
         clock.WallClockSetBy = TimeSpan.FromHours(-1);
-        clock.Now += TimeSpan.FromSeconds(2);
+        clock.Advance(TimeSpan.FromSeconds(2));
         store.PageLimit = 1000;
         store.Commit();
 

@@ -32,7 +32,7 @@ public class LeftOutKeysTests
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
         MakeSaveWithBadKeys(path);
-        var clock = new ManualClock(Noon);
+        var clock = new NoWaitClock(Noon);
         var log = new MemoryLog();
         var notices = new PlayerNotices(clock);
 

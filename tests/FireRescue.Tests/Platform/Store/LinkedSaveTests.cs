@@ -70,7 +70,7 @@ public class LinkedSaveTests
         File.CreateSymbolicLink(link, "progress.db");
         var log = new MemoryLog();
 
-        using (var store = KeyValueStore.Open(link, log, new ManualClock(DateTimeOffset.UnixEpoch)))
+        using (var store = KeyValueStore.Open(link, log, new NoWaitClock(DateTimeOffset.UnixEpoch)))
         {
             Assert.False(store.SavesToFile);
             store.SetInt("owned", 1);

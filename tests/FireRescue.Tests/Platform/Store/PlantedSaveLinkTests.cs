@@ -31,7 +31,7 @@ public sealed class PlantedSaveLinkTests
         Skip.IfNot(SystemTool.IsRoot && SystemTool.Run("chown", whose == "the link" ? ["-h", "nobody", link] : ["nobody", other]), "only root can give a file to another user");
         var log = new MemoryLog();
 
-        using (var store = KeyValueStore.Open(link, log, new ManualClock(DateTimeOffset.UnixEpoch)))
+        using (var store = KeyValueStore.Open(link, log, new NoWaitClock(DateTimeOffset.UnixEpoch)))
         {
             Assert.False(store.SavesToFile);
             store.SetFloat("star", 3);

@@ -23,7 +23,7 @@ public sealed class ReplacedSaveTests
         string other = folder.PathOf("other.db");
         string played = how.Contains("link", StringComparison.Ordinal) ? folder.PathOf("played.db") : path;
         if (played != path) File.CreateSymbolicLink(path, played);
-        var clock = new ManualClock(DateTimeOffset.UnixEpoch);
+        var clock = new NoWaitClock(DateTimeOffset.UnixEpoch);
         var notices = new PlayerNotices(clock);
         var log = new MemoryLog();
         var store = KeyValueStore.Open(path, log, clock, notices: notices);

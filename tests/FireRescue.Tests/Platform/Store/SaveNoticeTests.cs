@@ -16,7 +16,7 @@ public class SaveNoticeTests
     {
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
-        var clock = new ManualClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var clock = new NoWaitClock(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
         var notices = new PlayerNotices(clock);
         using (var first = KeyValueStore.Open(path, new MemoryLog())) first.SetInt("owned", 1);
 
@@ -37,7 +37,7 @@ public class SaveNoticeTests
                 // Enough keys to outgrow a two-page file in one frame.
                 for (int level = 0; level < 200; level++) store.SetFloat($"level {level} best time", frame);
                 store.Commit();
-                clock.Now += TimeSpan.FromSeconds(2);
+                clock.Advance(TimeSpan.FromSeconds(2));
             }
             store.PageLimit = 1000;
             store.Commit();
@@ -47,7 +47,7 @@ public class SaveNoticeTests
         while (notices.Current is { Notice: var notice })
         {
             seen.Add($"{notice.Kind}: {notice.Headline}");
-            clock.Now += PlayerNotices.ShownFor;
+            clock.Advance(PlayerNotices.ShownFor);
         }
         Assert.Equal(told, seen);
     }

@@ -33,7 +33,7 @@ public class SaveOutOfReachTests
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
         byte[] before = MakeSave(path);
-        var clock = new ManualClock(Start);
+        var clock = new NoWaitClock(Start);
         var log = new MemoryLog();
 
         KeyValueStore store;
@@ -48,14 +48,14 @@ public class SaveOutOfReachTests
             store.Commit();
         }
         // The save is within reach again, and this run still keeps its hands off it.
-        clock.Now += TimeSpan.FromMinutes(5);
+        clock.Advance(TimeSpan.FromMinutes(5));
         store.SetFloat("first run", 1);
         store.Commit();
         store.Dispose();
 
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Contains("Progress stays in memory", Assert.Single(log.Lines));
-        Assert.InRange(clock.Now - Start, TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(2), TimeSpan.FromMinutes(6));
+        Assert.InRange(clock.GetUtcNow() - Start, TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(2), TimeSpan.FromMinutes(6));
         using var next = KeyValueStore.Open(path, new MemoryLog());
         Assert.Equal(474f, next.GetFloat("stars"));
         Assert.Equal(1, next.GetInt("owned"));
@@ -68,7 +68,7 @@ public class SaveOutOfReachTests
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
         MakeSave(path);
-        var clock = new ManualClock(Start);
+        var clock = new NoWaitClock(Start);
         var log = new MemoryLog();
         var blocked = Block(obstacle, path);
         Skip.If(blocked is null, $"{obstacle} cannot be made here");

@@ -21,7 +21,7 @@ public class UnreadableSaveTests
         byte[] original = MakeFixture(damage, path);
         var log = new MemoryLog();
 
-        using (var store = KeyValueStore.Open(path, log, new ManualClock(Noon)))
+        using (var store = KeyValueStore.Open(path, log, new NoWaitClock(Noon)))
         {
             Assert.Empty(store.All());
             store.SetInt("stars", 2);
@@ -43,7 +43,7 @@ public class UnreadableSaveTests
     {
         using var folder = new TempFolder();
         string path = folder.PathOf("progress.db");
-        var clock = new ManualClock(Noon);
+        var clock = new NoWaitClock(Noon);
         var log = new MemoryLog();
 
         File.WriteAllText(path, "first damaged file, long enough to hold a SQLite header if it were one...........................");
