@@ -2,14 +2,15 @@
 # Renders every picture source in tools/art/svg/<group>/<name>.svg to
 # content/pictures/<group>/<name>.png, and the game's icon, tools/art/icon/*.svg,
 # to content/icon/ (kept out of the pictures, which all go into the drawing atlas).
-# The PNG size is the SVG's width/height.
+# The PNG size is the SVG's width/height. Then packs the pictures into the pages the
+# game draws from, content/pages/ (tools/pages/PagePacker; commit them with the pictures).
 #
 # A burning building draws two looks in one source: its fire in elements of class "hot", and the
 # smoke-stained, dark-glass look it has once the fire is out in elements of class "out" (hidden by
 # the source's own style). Such a source also renders <name>_out.png, through out.css, which shows
 # the "out" elements and hides the "hot" ones.
 #
-# Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it).
+# Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it), and the .NET SDK.
 # Text in the pictures uses the game's own font, content/fonts/game.ttf
 # (Quicksand Bold); it is made visible to the renderer here, so nothing has
 # to be installed system-wide.
@@ -73,3 +74,4 @@ render() {
 
 render "$here/svg" "$root/content/pictures"
 render "$here/icon" "$root/content/icon"
+dotnet run --project "$root/tools/pages/PagePacker" -- --content "$root/content"

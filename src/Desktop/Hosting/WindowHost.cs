@@ -37,7 +37,7 @@ public static class WindowHost
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
         var placement = WindowPlacement.Restore(windowSettings.Read());
         WindowIcon.Set(headStart.TakeIcon(), session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices,
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeLetters(), placement, session.Notices,
             headStart.MouseHandlerSetter());
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");

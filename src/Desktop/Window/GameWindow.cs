@@ -48,20 +48,21 @@ public sealed class GameWindow : IDisposable
     bool f11WasDown;
     bool wasInBackground;
 
-    /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
-    public GameWindow(string contentRoot, IGameLog log)
-        : this(log, new PageDecoding(PicturePages.Plan(PicturesFolder(contentRoot))), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
+    /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and reads the packed pictures and font.</summary>
+    public GameWindow(string contentRoot, IGameLog log) : this(log, PackedPictures.Load(contentRoot)) { }
 
-    /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
+    GameWindow(IGameLog log, PackedPictures pictures) : this(log, new PageDecoding(pictures), FontAtlas.Load(pictures)) { }
+
+    /// <summary>Takes over the window with the packed pictures and font read on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
     /// <param name="notices">Shown as a banner over everything else, when given.</param>
     /// <param name="mouseHandlerSetter">Looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>); looked up now when null.</param>
-    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+    public GameWindow(IGameLog log, PageDecoding pictures, FontAtlas letters, WindowPlacement? placement = null,
         PlayerNotices? notices = null, IntPtr? mouseHandlerSetter = null)
     {
         this.placement = placement ?? new WindowPlacement();
         this.pictures = new PictureAtlas(pictures, log);
-        text = new TextRenderer(glyphs, log);
+        text = new TextRenderer(letters, log);
         renderer = new SceneRenderer(this.pictures, text, draw);
         var widgets = new WidgetPainter(this.pictures, text, draw);
         adOverlay = new AdOverlayPainter(widgets, text, draw);
@@ -74,7 +75,7 @@ public sealed class GameWindow : IDisposable
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
-    public static ContentFile FontFile(string contentRoot) => new(contentRoot, "fonts/game.ttf");
+    public static ContentFile FontFile(string contentRoot) => new(contentRoot, FontAtlas.FontPath);
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">
