@@ -11,8 +11,10 @@ namespace FireRescue.Desktop.Window;
 public sealed class WindowPlacement
 {
     WindowSettings? beforeFullScreen;
+    bool fullScreenOnShow;
 
-    public static WindowPlacement Restore(WindowSettings saved)
+    /// <summary>Sizes and places the window as it was left; full screen comes with <see cref="Shown"/> for a window opened hidden.</summary>
+    public static WindowPlacement Restore(WindowSettings saved, bool hidden = false)
     {
         var place = WindowFit.Fit(saved, Displays(), Raylib.GetCurrentMonitor());
         Raylib.SetWindowSize(place.Width, place.Height);
@@ -22,9 +24,19 @@ public sealed class WindowPlacement
         {
             // The window system may not have moved the window yet, so its place is taken from the fit, not read back.
             placement.beforeFullScreen = new WindowSettings { Width = place.Width, Height = place.Height, X = place.X, Y = place.Y };
-            Raylib.ToggleBorderlessWindowed();
+            // Full screen gives the window the input focus, which a window off the screen cannot take.
+            if (hidden) placement.fullScreenOnShow = true;
+            else Raylib.ToggleBorderlessWindowed();
         }
         return placement;
+    }
+
+    /// <summary>The window opened hidden is now on the screen: it goes full screen if it was left so.</summary>
+    public void Shown()
+    {
+        if (!fullScreenOnShow) return;
+        fullScreenOnShow = false;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
