@@ -174,6 +174,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the frame after <see cref="Rehearse"/> has come and gone.</summary>
     public bool HasRehearsed(Scene scene) => rehearsed == scene;
 
+    /// <summary>Lets go of the scene rehearsed last, so it can be collected.</summary>
+    public void ForgetRehearsal() => rehearsed = null;
+
     /// <summary>The pictures drawn from; the bench reads it.</summary>
     public PictureAtlas Pictures => pictures;
 
