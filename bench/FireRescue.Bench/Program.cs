@@ -17,6 +17,8 @@ using FireRescue.Bench;
 // place, back to the menu after each), the game's executable (a published build, say) against a bare window.
 // smoothness [LEVEL]: how evenly one drop in free flight is drawn from frame to frame, stepped pose against drawn pose.
 // pacing [FRAMES] [LEVEL] [HZ] [--window]: how evenly frames are shown on a simulated display of HZ (144), old pacing against new.
+// scene-visits [LOOPS] [LEVEL] [--window]: menu → level → pause → menu LOOPS times (60), the memory kept after 10 loops and after all.
+// drops [LEVEL]: 5,000 and 19,800 water drops landing together on the level, and checksums of the drops' paths.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 string? After(string option) => args.SkipWhile(a => a != option).Skip(1).FirstOrDefault();
 
@@ -42,6 +44,8 @@ return args.FirstOrDefault() switch
     "session-memory" => SessionMemory.Run(Number(1, 3), After("--game"), After("--against")),
     SessionMemory.BareChild => SessionMemory.RunBare(),
     "smoothness" => Smoothness.Run(Number(1, 1)),
+    "scene-visits" => SceneVisits.Run(Number(1, 60), Number(2, 1), inWindow: args.Contains("--window")),
+    "drops" => DropLanding.Run(Number(1, 1)),
     "pacing" => PacingSpread.Run(Number(1, 3000), Number(2, 1), Number(3, 144), inWindow: args.Contains("--window")),
     _ => RunBenchmarks(args),
 };

@@ -12,6 +12,7 @@ sealed class CaseFolder : IDisposable
     readonly string pristineContent;
     readonly List<Process> helpers = new();
     readonly List<string> readOnlyFolders = new();
+    readonly List<IDisposable> held = new();
 
     public CaseFolder(string pristineContent)
     {
@@ -33,6 +34,15 @@ sealed class CaseFolder : IDisposable
 
     /// <summary>The variables the game runs with, set, or removed where null, over the fuzz's own.</summary>
     public Dictionary<string, string?> Environment { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The program the game runs under, with its arguments (a private mount, say); the game's own command
+    /// follows them. Empty, the game runs as it is.
+    /// </summary>
+    public List<string> RunUnder { get; } = new();
+
+    /// <summary>Keeps something a case set up beside the game (a lock another program holds) until the run ends.</summary>
+    public void Hold(IDisposable obstacle) => held.Add(obstacle);
 
     /// <summary>Makes a folder that nobody, root included, may write in until the run ends; false where this system cannot.</summary>
     public bool MakeReadOnly(string folder)
@@ -131,6 +141,8 @@ sealed class CaseFolder : IDisposable
     /// <summary>Once the game has ended: the helpers stop and read-only folders may be written again, so the run can be judged.</summary>
     public void EndRun()
     {
+        foreach (var obstacle in held) obstacle.Dispose();
+        held.Clear();
         foreach (var folder in readOnlyFolders)
         {
             if (UnixCalls.IsRoot) Tool("chattr", "-i", folder);

@@ -11,7 +11,8 @@ static class CaseTables
 {
     /// <param name="display">The fuzz's own X display for the cases that need the window; null where there is none.</param>
     public static IEnumerable<FuzzCase> All(string? display) =>
-        [.. Content(), .. Scripts(), .. CommandLineCases.All(), .. EnvironmentCases.All(), .. SaveCases.All(), .. FileSafetyCases.All(display)];
+        [.. Content(), .. Scripts(), .. CommandLineCases.All(), .. EnvironmentCases.All(), .. SaveCases.All(), .. OutOfReachCases.All(),
+            .. FileSafetyCases.All(display)];
 
     static IEnumerable<FuzzCase> Content()
     {

@@ -58,7 +58,7 @@ sealed class FuzzRunner(string game, string content, TimeSpan watchdog)
         {
             return new(fuzzCase, new(Outcome.NotSetUp, error.Message), TimeSpan.Zero);
         }
-        var run = GameRun.Run(game, arguments, folder.Path, folder.Environment, fuzzCase.Watchdog ?? watchdog);
+        var run = GameRun.Run(game, arguments, folder.Path, folder.Environment, fuzzCase.Watchdog ?? watchdog, folder.RunUnder);
         folder.EndRun();
         return new(fuzzCase, fuzzCase.Judge(run, folder), run.Took);
     }

@@ -19,15 +19,22 @@ static class GameRun
     const int KeptCharacters = 16 * 1024;
 
     /// <param name="environment">Variables set, or removed where null, over the fuzz's own.</param>
-    public static RunResult Run(string game, IReadOnlyList<string> arguments, string workingFolder, IReadOnlyDictionary<string, string?> environment, TimeSpan watchdog)
+    /// <param name="runUnder">A program and its arguments that the game's command is handed to; empty, the game runs as it is.</param>
+    public static RunResult Run(string game, IReadOnlyList<string> arguments, string workingFolder, IReadOnlyDictionary<string, string?> environment,
+        TimeSpan watchdog, IReadOnlyList<string> runUnder)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(runUnder.Count > 0 ? runUnder[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             WorkingDirectory = workingFolder,
         };
+        if (runUnder.Count > 0)
+        {
+            foreach (var word in runUnder.Skip(1)) start.ArgumentList.Add(word);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(game);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)

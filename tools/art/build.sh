@@ -10,6 +10,9 @@
 # the source's own style). Such a source also renders <name>_out.png, through out.css, which shows
 # the "out" elements and hides the "hot" ones.
 #
+# A picture with a snowy look for the old town draws its snow in elements of class "snow" (hidden by
+# the source's own style); it also renders <name>_snow.png, through snow.css, which shows them.
+#
 # Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it), and the .NET SDK.
 # Text in the pictures uses the game's own font, content/fonts/game.ttf
 # (Quicksand Bold); it is made visible to the renderer here, so nothing has
@@ -66,6 +69,10 @@ render() {
         count=$((count + 1))
         if grep -q 'class="out"' "$svg"; then
             rsvg-convert --format=png --stylesheet="$here/out.css" --output="${png%.png}_out.png" "$svg"
+            count=$((count + 1))
+        fi
+        if grep -q 'class="snow"' "$svg"; then
+            rsvg-convert --format=png --stylesheet="$here/snow.css" --output="${png%.png}_snow.png" "$svg"
             count=$((count + 1))
         fi
     done < <(find "$src" -name '*.svg' -print0 | sort -z)

@@ -3,8 +3,9 @@ using FireRescue.Platform.Objects;
 namespace FireRescue.Platform.Ads;
 
 /// <summary>
-/// Handlers of one ad event. A handler that belongs to a component is dropped once that component's
-/// scene has ended, so handlers of a scene that was left never act on its removed objects.
+/// Handlers of one ad event. A handler that belongs to a component (one of its methods) is dropped once
+/// that component's object is removed or its scene has ended: a scene that was left is neither acted on
+/// nor kept in memory by the ad service, which outlives it.
 /// </summary>
 internal sealed class AdEvent<TArgs>
 {
@@ -24,14 +25,17 @@ internal sealed class AdEvent<TArgs>
     {
         get
         {
-            handlers.RemoveAll(IsStale);
+            DropStale();
             return handlers.Count;
         }
     }
 
+    /// <summary>Lets go of the handlers of removed objects and ended scenes.</summary>
+    public void DropStale() => handlers.RemoveAll(IsStale);
+
     public void Raise(object sender, TArgs args)
     {
-        handlers.RemoveAll(IsStale);
+        DropStale();
         foreach (var handler in handlers.ToArray())
             if (!IsStale(handler)) handler(sender, args);
     }

@@ -47,6 +47,9 @@ public sealed class AdService
         return interstitial;
     }
 
+    /// <summary>Called as a scene ends: handlers attached by its components go with it.</summary>
+    internal void OnSceneEnded() => RewardedVideo.DropHandlersOfEndedScenes();
+
     /// <summary>The player's touch on the covering ad: only its close control does anything.</summary>
     public void Touch(Vector2 viewPoint)
     {

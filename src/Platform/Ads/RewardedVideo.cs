@@ -32,6 +32,18 @@ public sealed class RewardedVideo
     /// <summary>Handlers attached to the rewarded event whose scenes still run.</summary>
     public int RewardedHandlerCount => rewarded.Count;
 
+    /// <summary>A scene has ended: the handlers its components attached are let go of.</summary>
+    internal void DropHandlersOfEndedScenes()
+    {
+        loaded.DropStale();
+        failedToLoad.DropStale();
+        opening.DropStale();
+        started.DropStale();
+        rewarded.DropStale();
+        closed.DropStale();
+        leftApplication.DropStale();
+    }
+
     /// <summary>Starts a load unless one is under way, a video is ready, or one is playing.</summary>
     public void LoadAd(AdRequest request, string adUnitId)
     {

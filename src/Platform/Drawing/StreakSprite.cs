@@ -12,10 +12,18 @@ namespace FireRescue.Platform.Drawing;
 /// <see cref="RestDelay"/> fades out over <see cref="FadeSeconds"/> and comes back if it moves again;
 /// one that was stopped short (see <see cref="HitSpeed"/>) fades out for good, such as a drop that
 /// has splashed on a wall. The picture is laid out along +x with its head on the right.
+/// <para>
+/// Streaks thrown one after the other, such as the drops of a jet, join into one stream: a streak that
+/// the next one thrown still follows in flight (see <see cref="Leads"/>) is drawn reaching back to
+/// that one's head instead of along its own velocity, so no gap opens between them at any speed or
+/// frame rate; one stopped short holds the stream's end where it hit. Only the drawing joins: the
+/// bodies fly as they would alone.
+/// </para>
 /// </summary>
 public sealed class StreakSprite : Component, IFrameAdvance
 {
     RigidBody? body;
+    // Where the trail may reach back to: where the streak was thrown, and once it was stopped short, where it hit.
     Vector2 start;
     SuddenStop stop;
     bool stoppedShort;
@@ -53,6 +61,22 @@ public sealed class StreakSprite : Component, IFrameAdvance
 
     public float HitSpeedLoss { get; set; } = 0.4f;
 
+    /// <summary>
+    /// Whether streaks of this picture thrown one after another are drawn joined into one stream. A
+    /// joined streak shows its picture's stream look, the picture's id with "_stream" (the same body,
+    /// opaque to its tail end).
+    /// </summary>
+    public bool JoinsStream { get; set; }
+
+    /// <summary>The stream look of a picture: its id with "_stream".</summary>
+    public static string StreamPictureOf(string picture) => picture + "_stream";
+
+    /// <summary>Where the body was stopped short, once it was; the end of the stream it leads.</summary>
+    public Vector2? StoppedAt => stoppedShort ? start : null;
+
+    /// <summary>Shown, not stopped short and not fading: able to carry a stream on.</summary>
+    public bool InFlight => IsShown && !stoppedShort && fadingFor <= 0;
+
     /// <summary>The body's velocity in world units per second; zero without a body.</summary>
     public Vector2 Velocity => body?.Velocity ?? Vector2.Zero;
 
@@ -78,11 +102,38 @@ public sealed class StreakSprite : Component, IFrameAdvance
 
     public bool IsShown => Picture.Length > 0 && Opacity > 0 && IsActiveInScene;
 
+    /// <summary>
+    /// Whether <paramref name="follower"/>, the next streak thrown after this one, carries its stream
+    /// on: both are of one picture that joins, this one is in flight or was stopped short (not a drop
+    /// lying at rest), the follower is in flight, this one's head lies ahead of the follower along its
+    /// flight (not off to one side, as when the aim has jumped, nor behind it, as after a bounce), and
+    /// within twice <see cref="MaxLength"/> of it, so a joined streak is never drawn much longer than a
+    /// streak can be.
+    /// </summary>
+    public bool Leads(StreakSprite follower)
+    {
+        if (!JoinsStream || follower.Picture != Picture || !follower.InFlight) return false;
+        if (!InFlight && !(stoppedShort && IsShown)) return false;
+        var ahead = (StoppedAt ?? Transform.Position) - follower.Transform.Position;
+        float reach = 2 * MaxLength;
+        float apart = ahead.LengthSquared();
+        if (apart > reach * reach) return false;
+        var flight = follower.Velocity;
+        return Vector2.Dot(ahead, flight) >= JoinAlignment * MathF.Sqrt(apart * flight.LengthSquared());
+    }
+
+    /// <summary>The least cosine of the angle between a follower's flight and the way to the streak it joins (about 32°).</summary>
+    const float JoinAlignment = 0.85f;
+
     public void Advance(float frameTime)
     {
         if (frameTime <= 0) return;
         var velocity = Velocity;
-        stoppedShort |= stop.Next(velocity, HitSpeed, HitSpeedLoss, out _);
+        if (!stoppedShort && stop.Next(velocity, HitSpeed, HitSpeedLoss, out _))
+        {
+            stoppedShort = true;
+            start = Transform.Position;
+        }
         restingFor = velocity.LengthSquared() < RestSpeed * RestSpeed ? restingFor + frameTime : 0;
         if (stoppedShort) fadingFor += frameTime;
         else fadingFor = Math.Max(0, restingFor - RestDelay);

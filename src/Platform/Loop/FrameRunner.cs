@@ -106,8 +106,13 @@ public sealed class FrameRunner
 
     void Replace(Scene next)
     {
+        bool leaving = Scene is not null;
         Scene?.End();
         Scene = next;
+        // All of the scene just left is garbage now, at the one moment a pause is out of sight (behind the
+        // loading screen): collected here, it never piles up to the collector's own budget from visit to
+        // visit. Only the young generations: a visit's objects are young, as steady play allocates nothing.
+        if (leaving) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         accumulator = 0;
         SceneChanged?.Invoke(next);
         next.Start();

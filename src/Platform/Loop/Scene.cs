@@ -174,6 +174,7 @@ public sealed class Scene
         }
         Hooks.StopAllRoutines();
         Physics.Clear();
+        Services.Ads.OnSceneEnded();
         Ended?.Invoke(this);
         Ended = null;
     }

@@ -11,7 +11,7 @@ namespace FireRescue.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly World world = new();
+    readonly World world = new(new LayeredBroadPhase());
     readonly List<BodyLink> links = new();
     readonly uint[] touchedLayers = new uint[PhysicsLayers.Count];
     readonly OverlapQuery query = new();

@@ -20,7 +20,10 @@ static class PictureNames
                     case SpriteRenderer sprite: Add(into, sprite.Picture); break;
                     case UiImage image: Add(into, image.Picture); break;
                     case ParticleEmitter emitter: Add(into, emitter.Picture); break;
-                    case StreakSprite streak: Add(into, streak.Picture); break;
+                    case StreakSprite streak:
+                        Add(into, streak.Picture);
+                        if (streak.JoinsStream && streak.Picture.Length > 0) Add(into, StreakSprite.StreamPictureOf(streak.Picture));
+                        break;
                     case ImpactSplash splash: Add(into, splash.Picture); break;
                     case Slider slider:
                         Add(into, slider.TrackPicture);

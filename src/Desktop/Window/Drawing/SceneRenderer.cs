@@ -28,6 +28,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
     readonly List<(float Top, float Bottom)> bands = new();
+    readonly StreamJoins joins = new();
     // Made once: sorting with a comparer object wraps it in a new delegate on every call.
     readonly Comparison<WorldDrawable> order = InDrawOrder;
 
@@ -113,6 +114,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         world.Clear();
         onView.Clear();
         var components = scene.Components;
+        joins.Clear();
         for (int i = 0; i < components.Count; i++)
             switch (components[i])
             {
@@ -125,7 +127,10 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 case Widget widget when widget.IsActiveInScene:
                     onView.Add(widget);
                     break;
+                // Streaks come in the order they were thrown, which is the order they join in.
                 case StreakSprite streak when streak.IsShown:
+                    if (joins.Join(streak, world.Count) is var leader and >= 0)
+                        world[leader] = world[leader] with { Follower = streak };
                     world.Add(new WorldDrawable(streak.Order, i, streak));
                     break;
                 case ImpactSplash splash when splash.IsShown:
@@ -144,7 +149,7 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
         switch (drawable.Item)
         {
             case ParticleEmitter emitter: DrawParticles(emitter, camera); return;
-            case StreakSprite streak: streaks.Draw(streak, camera, stepFraction); return;
+            case StreakSprite streak: streaks.Draw(streak, drawable.Follower, camera, stepFraction); return;
             case ImpactSplash splash: streaks.Draw(splash, camera); return;
             case FireOutLook look: outLooks.Draw(look, scene, camera); return;
         }
@@ -195,7 +200,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
 
     static bool IsOnView(Component component) => component.SceneObject.GetComponent<Widget>() is not null;
 
-    readonly record struct WorldDrawable(int Order, int Sequence, Component Item);
+    /// <param name="Follower">For a streak, the streak thrown after it that carries its stream on, if any.</param>
+    readonly record struct WorldDrawable(int Order, int Sequence, Component Item, StreakSprite? Follower = null);
 
     static int InDrawOrder(WorldDrawable a, WorldDrawable b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);

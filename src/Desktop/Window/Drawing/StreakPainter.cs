@@ -7,24 +7,48 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window.Drawing;
 
 /// <summary>
-/// Draws pictures that follow their body's motion: streaks stretched back along the velocity, and
-/// splashes standing on the point where a body was stopped short.
+/// Draws pictures that follow their body's motion: streaks stretched back along the velocity, or joined
+/// into one stream back to the head of the streak that follows, and splashes standing on the point
+/// where a body was stopped short.
 /// </summary>
 public sealed class StreakPainter(PictureAtlas pictures, DrawCalls draw)
 {
-    /// <summary>The head is drawn where the drop's body is between its last two steps, as every moving picture is.</summary>
-    public void Draw(StreakSprite streak, Camera camera, float stepFraction)
+    // The stream look's id of each streak picture, made once.
+    readonly Dictionary<string, string> streamPictures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The head is drawn where the drop's body is between its last two steps, as every moving picture
+    /// is, or where it was stopped short. Joined to a follower, the streak reaches back to the
+    /// follower's head and a little past it, under the follower's own round head.
+    /// </summary>
+    public void Draw(StreakSprite streak, StreakSprite? follower, Camera camera, float stepFraction)
     {
-        var region = pictures.Find(streak.Picture);
         float pixels = camera.PixelsPerUnit;
-        float length = streak.Length * pixels, width = streak.Width * pixels;
-        var velocity = streak.Velocity;
-        float degrees = velocity.LengthSquared() > 1e-6f ? Angles.ToDegrees(MathF.Atan2(velocity.Y, velocity.X)) : 0f;
-        var window = WidgetPainter.ToWindow(camera.WorldToView(DrawnPose.Of(streak.Transform, stepFraction).Position));
+        float width = streak.Width * pixels;
+        var head = camera.WorldToView(streak.StoppedAt ?? DrawnPose.Of(streak.Transform, stepFraction).Position);
+        float length, degrees, opacity;
+        AtlasRegion region;
+        var along = follower is null ? default : head - camera.WorldToView(DrawnPose.Of(follower.Transform, stepFraction).Position);
+        if (along.LengthSquared() > 1e-4f)
+        {
+            region = pictures.Find(StreamPictureOf(streak.Picture));
+            length = along.Length() + width;
+            degrees = Angles.ToDegrees(MathF.Atan2(along.Y, along.X));
+            opacity = MathF.Min(streak.Opacity, follower!.Opacity);
+        }
+        else
+        {
+            region = pictures.Find(streak.Picture);
+            length = streak.Length * pixels;
+            var velocity = streak.Velocity;
+            degrees = velocity.LengthSquared() > 1e-6f ? Angles.ToDegrees(MathF.Atan2(velocity.Y, velocity.X)) : 0f;
+            opacity = streak.Opacity;
+        }
+        var window = WidgetPainter.ToWindow(head);
         // The head's round end sits on the object, the trail reaches back along the motion.
         var origin = new Vector2(length - width / 2, width / 2);
         draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, length, width), origin, -degrees,
-            Faded(streak.Tint, streak.Opacity));
+            Faded(streak.Tint, opacity));
     }
 
     public void Draw(ImpactSplash splash, Camera camera)
@@ -39,6 +63,13 @@ public sealed class StreakPainter(PictureAtlas pictures, DrawCalls draw)
         // The picture stands on its bottom edge's middle, at the hit point.
         draw.Quad(region.Texture, region.Source, new Rectangle(window.X, window.Y, size.X, size.Y), new Vector2(size.X / 2, size.Y),
             -degrees, Faded(splash.Tint, 1f - progress * progress));
+    }
+
+    string StreamPictureOf(string picture)
+    {
+        if (!streamPictures.TryGetValue(picture, out var stream))
+            streamPictures[picture] = stream = StreakSprite.StreamPictureOf(picture);
+        return stream;
     }
 
     static Color Faded(Rgba tint, float opacity) =>

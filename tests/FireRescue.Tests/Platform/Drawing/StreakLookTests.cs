@@ -114,4 +114,74 @@ public sealed class StreakLookTests
         rig.Game.RunFrames(3);
         Assert.Equal(0f, rig.Streak.Opacity);
     }
+
+    public enum Join { Joins, OtherPicture, NeverJoins, TooFarApart, OffToOneSide, FollowerStoppedShort, LeaderStoppedShort, LeaderAtRest, LeaderFadedOut }
+
+    [Theory]
+    [InlineData(Join.Joins, true)]
+    [InlineData(Join.OtherPicture, false)]
+    [InlineData(Join.NeverJoins, false)]
+    [InlineData(Join.TooFarApart, false)]
+    [InlineData(Join.OffToOneSide, false)] // thrown after the aim jumped
+    [InlineData(Join.FollowerStoppedShort, false)]
+    [InlineData(Join.LeaderStoppedShort, true)] // the stream then ends where the leader hit
+    [InlineData(Join.LeaderAtRest, false)]
+    [InlineData(Join.LeaderFadedOut, false)]
+    public void A_streak_thrown_close_behind_another_carries_its_stream_on(Join join, bool joined)
+    {
+        var game = new TestGame();
+        var scene = game.NewScene(new SceneObject("ground"));
+        game.Start(scene);
+        StreakSprite Throw(Vector2 at, Vector2 velocity, string picture = "level/water_jet", bool joins = true)
+        {
+            var drop = scene.CreateCopy(new Template("drop", () =>
+            {
+                var node = new SceneObject("drop") { Layer = 4 };
+                node.AddComponent(new StreakSprite
+                {
+                    Picture = picture,
+                    Width = Width,
+                    MaxLength = MaxLength,
+                    JoinsStream = joins,
+                    RestSpeed = 0.5f,
+                    RestDelay = RestDelay,
+                    FadeSeconds = FadeSeconds,
+                    HitSpeed = 3,
+                    HitSpeedLoss = 0.4f,
+                });
+                node.AddComponent(new RigidBody { GravityScale = 0 });
+                return node;
+            }), at, 0);
+            drop.RequireComponent<RigidBody>().Velocity = velocity;
+            return drop.RequireComponent<StreakSprite>();
+        }
+        var fast = new Vector2(10, 0);
+
+        var leader = Throw(Vector2.Zero, join == Join.LeaderAtRest ? Vector2.Zero : fast, joins: join != Join.NeverJoins);
+        game.RunFrames(3);
+        if (join == Join.LeaderStoppedShort) leader.SceneObject.RequireComponent<RigidBody>().Velocity = Vector2.Zero;
+        if (join == Join.LeaderAtRest) game.RunFrames((int)(RestDelay * 60) + 2);
+        if (join == Join.LeaderFadedOut)
+        {
+            leader.SceneObject.RequireComponent<RigidBody>().Velocity = Vector2.Zero;
+            game.RunFrames((int)((RestDelay + FadeSeconds) * 60) + 2);
+        }
+        var follower = Throw(join switch { Join.TooFarApart => new Vector2(-4, 0), Join.OffToOneSide => new Vector2(0.5f, -1), _ => Vector2.Zero }, fast,
+            picture: join == Join.OtherPicture ? "level/spark" : "level/water_jet");
+        game.RunFrames(2);
+        if (join == Join.FollowerStoppedShort)
+        {
+            follower.SceneObject.RequireComponent<RigidBody>().Velocity = Vector2.Zero;
+            game.RunFrames(1);
+        }
+
+        Assert.Equal(joined, leader.Leads(follower));
+        if (join == Join.LeaderStoppedShort) Assert.NotNull(leader.StoppedAt);
+
+        // As drawing meets them, in the order they were thrown: the follower joins its leader, and no later streak takes the same place.
+        var joins = new StreamJoins();
+        Assert.Equal(-1, joins.Join(leader, 7));
+        Assert.Equal(joined ? 7 : -1, joins.Join(follower, 8));
+        if (joined) Assert.NotEqual(7, joins.Join(Throw(Vector2.Zero, fast), 9));
+    }
 }
