@@ -25,8 +25,8 @@ public static class GameCommandLine
         var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
         options.AddTo(root);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
-        root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
-        root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, output, error));
+        root.Subcommands.Add(PrefsCommand.Build(options.DataDir, options.Content, output, error));
+        root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, options.Content, output, error));
         root.SetAction(parsed => launch(options.Read(parsed), output, error));
 
         var result = root.Parse(args);

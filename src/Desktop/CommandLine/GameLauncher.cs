@@ -33,6 +33,12 @@ static class GameLauncher
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
             return HeadlessHost.Failed;
         }
+        // A list that cannot be read is left for the start to report, as every load reports it.
+        if (ContentFolder.SceneNumbers(content, out _) is { } listed && OptionValues.ListedScene(request.SceneNumber, listed) is { } unlisted)
+        {
+            error.WriteLine(unlisted);
+            return GameCommandLine.UsageError;
+        }
         if (GameFolderSetup.Prepare(request.DataDirectory, out var usualFolders) is { } unusable)
         {
             error.WriteLine(unusable);

@@ -16,7 +16,7 @@ sealed class GameOptions
 
     public Option<int?> Scene { get; } = new(GameOptionNames.Scene)
     {
-        Description = $"Start on this scene instead of the menu ({OptionValues.FirstScene} to {OptionValues.LastScene}).",
+        Description = "Start on this scene instead of the menu: 0 is the menu, 1 on the levels the content lists.",
         HelpName = "N",
         CustomParser = OptionParsers.Value<int>(OptionValues.Scene),
     };
@@ -53,10 +53,12 @@ sealed class GameOptions
         CustomParser = OptionParsers.Value<int>(OptionValues.Fps),
     };
 
+    /// <summary>Also taken by the commands, whose levels and keys follow its list of scenes, so it is recursive.</summary>
     public Option<string?> Content { get; } = new(GameOptionNames.Content)
     {
         Description = "Read scenes, pictures and sounds from this folder.",
         HelpName = "DIR",
+        Recursive = true,
         CustomParser = OptionParsers.Path(path => PathValues.ContentFolder(GameOptionNames.Content, path)),
     };
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using FireRescue.Game.Save;
 
 namespace FireRescue.Desktop.CommandLine;
 
@@ -10,8 +9,8 @@ namespace FireRescue.Desktop.CommandLine;
 /// </summary>
 static class OptionValues
 {
+    /// <summary>Scene 0 is the menu; which scenes there are after it, the content's list says.</summary>
     public const int FirstScene = 0;
-    public const int LastScene = SavedKeys.LastLevel;
 
     /// <summary>
     /// A headless frame shorter than this makes a script's waits and the game's clocks take millions of
@@ -32,7 +31,12 @@ static class OptionValues
 
     public static string? Frames(string token, out int frames) => WholeNumber(GameOptionNames.Frames, token, 1, int.MaxValue, out frames);
 
-    public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, LastScene, out scene);
+    /// <summary>A scene number; whether the content lists it is checked once the content folder is known.</summary>
+    public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, int.MaxValue, out scene);
+
+    /// <summary>Null when the content's list names the scene; else the line that says which scenes it has.</summary>
+    public static string? ListedScene(int scene, IReadOnlyList<int> listed) =>
+        listed.Contains(scene) ? null : $"{GameOptionNames.Scene} needs a scene the content lists ({ContentFolder.Describe(listed)}), not '{scene.ToString(CultureInfo.InvariantCulture)}'.";
 
     public static string? FrameTime(string token, out float seconds)
     {

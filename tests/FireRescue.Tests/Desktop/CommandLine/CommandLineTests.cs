@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number of 1 or more, not 'abc'", "--headless", "--frames", "abc")]
     [InlineData("--frames needs a whole number of 1 or more, not '0'", "--headless", "--frames", "0")]
     [InlineData("--frames", "--headless", "--frames")]
-    [InlineData("--scene needs a whole number from 0 to 16, not '-1'", "--headless", "--scene", "-1")]
+    [InlineData("--scene needs a whole number of 0 or more, not '-1'", "--headless", "--scene", "-1")]
     [InlineData("--frame-time needs a number of seconds from 0.001 to 10, not '0'", "--headless", "--frame-time", "0")]
     [InlineData("--script: no such file", "--headless", "--script", "/no/such/script.txt")]
     [InlineData("The type must be int or float, not 'bool'", "prefs", "set", "volume", "bool", "1")]
@@ -73,7 +73,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_first_scene_that_the_content_does_not_list_exits_1_with_one_line()
+    public void A_first_scene_that_the_content_does_not_list_exits_2_with_one_line_and_touches_no_save()
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(Path.Combine(folder.Path, "content", "scenes"));
@@ -82,8 +82,9 @@ public sealed class CommandLineTests
         var run = ProgramRun.Of("--headless", "--frames", "2", "--scene", "5", "--data-dir", folder.Path,
             "--content", Path.Combine(folder.Path, "content"));
 
-        Assert.Equal(1, run.ExitCode);
-        Assert.Equal("Scene 5 does not exist.", Assert.Single(run.ErrorLines));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("--scene needs a scene the content lists (none), not '5'.", Assert.Single(run.ErrorLines));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class PlainLaunchTests
     [InlineData("--frames")]
     [InlineData("--frames -1")]
     [InlineData("--frames 0")]
-    [InlineData("--scene 17")]
+    [InlineData("--scene -1")]
     [InlineData("--frame-time 11")]
     [InlineData("--fps 1001")]
     [InlineData("--data-dir {script}")]
