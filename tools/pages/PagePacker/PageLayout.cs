@@ -5,10 +5,13 @@ namespace FireRescue.PagePacker;
 
 /// <summary>
 /// Where each picture goes: pictures that the same kind of scene needs (the menu alone, the levels of
-/// one folder, the menu and the levels alike, no scene) share pages, split by whether a first frame
-/// shows them, so a scene decodes only pages it draws from and its first frame waits for no more than
-/// it shows. A large picture (a backdrop as wide as the view) has a page of its own, which the window
-/// can draw without blending (<see cref="Backdrop"/>). Shared pages are filled along a skyline, tallest first.
+/// one folder, the menu and the levels alike, no scene) share pages, so a scene decodes only pages it
+/// draws from. Those the menu's first frame shows have pages of their own, so the game's start waits
+/// for no more than that frame shows; a level's pictures are not split so, as a level draws its
+/// flames among its drops and its burnt-out looks over its buildings, and every page between them
+/// would be one more texture a frame (its first frame waits behind the loading screen). A large
+/// picture (a backdrop as wide as the view) has a page of its own, which the window can draw without
+/// blending (<see cref="Backdrop"/>). Shared pages are filled along a skyline, tallest first.
 /// </summary>
 public static class PageLayout
 {
@@ -41,7 +44,7 @@ public static class PageLayout
     public static bool HasOwnPage(int width, int height) =>
         (long)width * height >= OwnPageArea || width >= Camera.ViewWidth || width > SharedPageWidth;
 
-    /// <summary>"menu", "menu and levels", "levels: town", "no scene: ui", with ", first frame" after those a first frame shows.</summary>
+    /// <summary>"menu", "menu and levels", "levels: town", "no scene: ui", with ", first frame" after those the menu's first frame shows.</summary>
     static string GroupOf(string id, PictureUse use)
     {
         var needed = use.NeededBy(id);
@@ -50,7 +53,7 @@ public static class PageLayout
         if (needed.Count == 0) return $"no scene: {folder}";
         bool menu = needed.Contains(MenuScene), levels = needed.Any(scene => scene != MenuScene);
         string who = menu && levels ? "menu and levels" : menu ? "menu" : $"levels: {folder}";
-        return use.ShownFirstBy(id).Count > 0 ? who + ", first frame" : who;
+        return use.ShownFirstBy(id).Contains(MenuScene) ? who + ", first frame" : who;
     }
 
     /// <summary>

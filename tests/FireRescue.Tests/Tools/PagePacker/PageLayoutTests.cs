@@ -7,7 +7,7 @@ namespace FireRescue.Tests.Tools.PagePacker;
 public sealed class PageLayoutTests
 {
     [Fact]
-    public void Pictures_share_pages_with_those_the_same_kind_of_scene_needs_and_a_large_one_has_its_own()
+    public void Pictures_share_pages_with_those_the_same_kind_of_scene_needs_the_menus_first_frame_apart_and_a_large_one_alone()
     {
         SourcePicture[] pictures =
         [
@@ -31,7 +31,8 @@ public sealed class PageLayoutTests
         PagePlan PageOf(string id) => pages.Single(p => p.Pictures.Any(placed => placed.Picture.Id == id));
         Assert.Same(PageOf("menu/button"), PageOf("menu/icon"));
         Assert.NotSame(PageOf("menu/button"), PageOf("menu/title"));
-        Assert.NotSame(PageOf("level/fire"), PageOf("level/out"));
+        // A level draws its pictures together, whatever its first frame shows.
+        Assert.Same(PageOf("level/fire"), PageOf("level/out"));
         Assert.NotSame(PageOf("level/fire"), PageOf("menu/title"));
         Assert.True(PageOf("menu/background") is { OwnPicture: true, Width: 1280, Height: 720 });
         Assert.Equal([0], PageOf("menu/title").FirstFrameOf);
