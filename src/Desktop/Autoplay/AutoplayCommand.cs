@@ -21,7 +21,7 @@ static class AutoplayCommand
         var level = new Argument<string>("LEVEL") { Description = "A level the content lists, from 1, or all to play them in order." };
         var frameTime = new Option<float?>(GameOptionNames.FrameTime)
         {
-            Description = $"Seconds each frame of its play lasts, {OptionValues.FrameTimeRange} (default 1/60).",
+            Description = $"Seconds each frame of its play lasts, {OptionValues.FrameTimeRange}, such as 0.02 or 1/144 (default 1/60).",
             HelpName = "SECONDS",
             CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
         };

@@ -32,7 +32,7 @@ public static class GameCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"{result.Errors[0].Message} See FireRescue --help.");
+            error.WriteLine(UsageProblem.Line(result));
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

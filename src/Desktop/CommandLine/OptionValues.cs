@@ -40,11 +40,27 @@ static class OptionValues
 
     public static string? FrameTime(string token, out float seconds)
     {
-        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
+        if (TryReadSeconds(token, out seconds) && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
             return null;
-        return $"{GameOptionNames.FrameTime} needs a number of seconds from {FrameTimeRange}, not '{token}'.";
+        return $"{GameOptionNames.FrameTime} needs a number of seconds from {FrameTimeRange}, such as 0.02 or 1/60, not '{token}'.";
     }
+
+    /// <summary>
+    /// A number of seconds as a player types a frame's length: <c>0.0167</c>, or a fraction such as
+    /// <c>1/60</c> or <c>1/144</c> (a display's rate turned over). Only finite numbers; the range is the caller's.
+    /// </summary>
+    public static bool TryReadSeconds(string token, out float seconds)
+    {
+        seconds = 0;
+        int slash = token.IndexOf('/');
+        if (slash < 0) return TryReadNumber(token, out seconds);
+        if (!TryReadNumber(token[..slash], out float over) || !TryReadNumber(token[(slash + 1)..], out float under) || under == 0) return false;
+        seconds = over / under;
+        return float.IsFinite(seconds);
+    }
+
+    static bool TryReadNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     static string? WholeNumber(string option, string token, int minimum, int maximum, out int value)
     {

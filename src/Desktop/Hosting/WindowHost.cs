@@ -43,8 +43,7 @@ public static class WindowHost
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 
-        session.Runner.NominalFrameTime = 1f / 60f;
-        session.Runner.StallLimit = GameTime.WindowStallLimit;
+        WindowClock.Apply(session.Runner);
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);
@@ -70,7 +69,7 @@ public static class WindowHost
         {
             DisplayLoss.StopWatching();
             session.Runner.Presenter = null;
-            if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
+            windowSettings.Write(placement.Current());
         }
     }
 
@@ -126,7 +125,7 @@ public static class WindowHost
         {
             if (Placement is not null && (LastPlace is null || Environment.TickCount64 - placeNoted >= 1000))
             {
-                LastPlace = Placement.Current() ?? LastPlace;
+                LastPlace = Placement.Current();
                 placeNoted = Environment.TickCount64;
             }
             if (frame == 0) FirstFrameDone();

@@ -36,8 +36,8 @@ public sealed class FirstRunCheck : Behaviour
             Store.SetFloat(SavedKeys.FirstRunDone, 0f);
             SecondsCounted = 0;
         }
-        Log.Write(DisplayText.LogFloat(SecondsCounted) + " : count");
-        Log.Write(DisplayText.LogFloat(Store.GetFloat(SavedKeys.FirstRunDone)) + " : reset");
+        Log.WriteFrameLine(DisplayText.LogFloat(SecondsCounted) + " : count");
+        Log.WriteFrameLine(DisplayText.LogFloat(Store.GetFloat(SavedKeys.FirstRunDone)) + " : reset");
         SecondsCounted += Time.FrameTime;
         if (Store.GetFloat(SavedKeys.FirstRunDone) < 1f)
         {

@@ -17,7 +17,10 @@ public sealed class PlainLaunchTests
     [InlineData("--scene 16 --frame-time 0.02 --headless --content {content} --script {script} --report-first-frame")]
     [InlineData("--frame-time 1 --scene 0 --frames 1 --log-to-console --headless")]
     [InlineData("--frame-time 0.001 --frames 2147483647")]
+    [InlineData("--frame-time 1/144 --headless")]
     [InlineData("--debug-keys --data-dir {folder}")]
+    [InlineData("--log-frames --headless --log-to-console")]
+    [InlineData("--record {folder}/session.txt --headless --script {script}")]
     [InlineData("--fps 30 --data-dir {folder}")]
     public void A_plain_launch_reads_as_the_full_parser_reads_it(string commandLine)
     {
@@ -57,6 +60,8 @@ public sealed class PlainLaunchTests
     [InlineData("--data-dir {empty}")]
     [InlineData("--data-dir --headless")]
     [InlineData("--script {folder}")]
+    [InlineData("--record {folder}")]
+    [InlineData("--record {folder}/gone/session.txt")]
     [InlineData("--content {folder}")]
     [InlineData("@{script}")]
     [InlineData("--data-dir @{folder}")]

@@ -19,8 +19,9 @@ public sealed class FirstFrameWindowTests
         var first = screen.Capture();
         Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
 
-        // The menu's sky, high on the left, and its street, low in the middle; an empty window is black.
-        var (r, g, b) = first.Mean(40, 600, 40, 40);
+        // The menu's sky, high on the left (the first window is centred on the screen with a margin round it);
+        // an empty window is black.
+        var (r, g, b) = first.Mean(100, 480, 40, 40);
         Assert.True(b > 180 && r < 200, $"the sky reads ({r:F0}, {g:F0}, {b:F0})");
         Assert.True(first.DistinctColours() > 2000, $"only {first.DistinctColours()} colours on the screen");
     }
