@@ -13,11 +13,11 @@ static class SavedKeyCheck
     /// <summary>
     /// Null when a game of that many levels reads the value as written; else the one line that says
     /// what the game expects. With no content's list to count the levels by, any unlock key of a
-    /// level from 2 on is taken as the float it is.
+    /// level from 2 on, and any best of a level from 1 on, is taken as the type it is.
     /// </summary>
     public static string? Problem(StoredValue value, int? levelCount)
     {
-        int levels = levelCount ?? UnlockKeyLevel(value.Key) ?? 0;
+        int levels = levelCount ?? LevelOfKey(value.Key) ?? 0;
         if (SavedKeyTypes.TypeOf(value.Key, levels) is not { } type)
         {
             string known = string.Join(", ", SavedKeyTypes.For(levels).Select(k => k.Key));
@@ -29,12 +29,19 @@ static class SavedKeyCheck
         return null;
     }
 
-    /// <summary>The level an unlock key ("unlock7") belongs to; null for any other key.</summary>
-    static int? UnlockKeyLevel(string key) =>
-        key.StartsWith("unlock", StringComparison.Ordinal)
-        && int.TryParse(key.AsSpan("unlock".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level)
-        && SavedKeys.Unlock(Math.Max(level, SavedKeys.FirstLockedLevel)) == key
-            ? level
+    /// <summary>The level an unlock key ("unlock7") or a best ("best7") belongs to; null for any other key.</summary>
+    static int? LevelOfKey(string key)
+    {
+        if (NumberAfter(key, "unlock") is { } unlocked && SavedKeys.Unlock(Math.Max(unlocked, SavedKeys.FirstLockedLevel)) == key)
+            return unlocked;
+        if (NumberAfter(key, "best") is { } played && SavedKeys.Best(Math.Max(played, 1)) == key) return played;
+        return null;
+    }
+
+    static int? NumberAfter(string key, string prefix) =>
+        key.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(key.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
+            ? number
             : null;
 
     static string A(StoredType type) => type == StoredType.Int ? "an int" : "a float";

@@ -11,13 +11,21 @@ namespace FireRescue.Game.Ads;
 /// <summary>
 /// One scene's placement of the shared rewarded video, the same in the menu and in every level: just
 /// before the scene's first frame its controller's seven handlers are attached and one video is asked
-/// for its ad unit; the watch-video button shows the video once one has loaded, and looks disabled
-/// while a press would do nothing; a watched video pays ten stars, whatever the service reports.
-/// Every event has its debug line; which events also rewrite the star label is the controller's own.
+/// for its ad unit; the watch-video button shows the video once one has loaded, and looks disabled,
+/// its caption saying why, while a press would do nothing; a watched video pays ten stars, whatever
+/// the service reports, and says so on the video. Every event has its debug line; which events also
+/// rewrite the star label is the controller's own.
 /// </summary>
 public sealed class RewardedPlacement(string adUnit)
 {
     public const float Stars = 10f;
+
+    /// <summary>What the shown video says: what this game pays for it, and what an early close costs.</summary>
+    public static readonly VideoCaptions Captions = new("+" + DisplayText.WholeNumber(Stars) + " stars", "Close now? No stars.");
+
+    public const string LoadingCaption = "Loading a video...";
+    public const string NoVideoCaption = "No video right now";
+    public const string WatchedCaption = "Watched: more next visit";
 
     public const string LoadedLine = "HandleRewardBasedVideoLoaded event received";
     public const string OpenedLine = "HandleRewardBasedVideoOpened event received";
@@ -26,6 +34,7 @@ public sealed class RewardedPlacement(string adUnit)
     public const string LeftApplicationLine = "HandleRewardBasedVideoLeftApplication event received";
 
     RewardedVideo? video;
+    bool shownThisVisit;
 
     /// <summary>Takes the shared video, attaches the seven handlers in the order the events are listed, and asks for one video.</summary>
     public void Register(RewardedVideo shared, IRewardedVideoHandlers handlers)
@@ -47,16 +56,31 @@ public sealed class RewardedPlacement(string adUnit)
     /// <summary>What the watch-video button does: show the video if one is loaded, else nothing at all.</summary>
     public void ShowIfLoaded()
     {
-        if (video is { } loaded && loaded.IsLoaded()) loaded.Show();
+        if (video is not { } loaded || !loaded.IsLoaded()) return;
+        loaded.Show(Captions);
+        if (!loaded.IsLoaded()) shownThisVisit = true;
     }
 
     /// <summary>
     /// Once a frame: the watch-video button on that object looks disabled while a press would do nothing
     /// (no video loaded yet, or the visit's one video already shown). What a press does stays the same.
     /// </summary>
-    public void ShowButtonState(SceneObject watchVideo)
+    /// <param name="caption">The line under the button: <paramref name="readyText"/> while a video waits, else why none does.</param>
+    public void ShowButtonState(SceneObject watchVideo, TextLabel? caption, string readyText)
     {
-        if (watchVideo.GetComponent<Button>() is { } button) button.LooksDisabled = !(video is { } ready && ready.IsLoaded());
+        string? why = WhyNoVideo();
+        if (watchVideo.GetComponent<Button>() is { } button) button.LooksDisabled = why is not null;
+        caption?.Text = why ?? readyText;
+    }
+
+    /// <summary>Why a press of the watch-video button would do nothing now; null while a video is ready.</summary>
+    public string? WhyNoVideo()
+    {
+        if (video is { } ready && ready.IsLoaded()) return null;
+        if (video is { IsLoading: true }) return LoadingCaption;
+        // The visit's one video has been seen: nothing asks for another until the scene starts again.
+        if (shownThisVisit) return WatchedCaption;
+        return NoVideoCaption;
     }
 
     /// <summary>The rewarded handler of either placement: ten stars onto the saved balance, the label afresh, then the line.</summary>

@@ -27,17 +27,23 @@ public sealed class RewardedVideoOffer : Behaviour, IRewardedVideoHandlers
     /// <summary>The watch-video button; it looks disabled while a press would do nothing.</summary>
     public SceneObject WatchButton = null!;
 
+    /// <summary>The line under the button: its authored text while a video is ready, else why none is.</summary>
+    [OptionalReference]
+    public TextLabel? Caption;
+
     public TextLabel StarLabel = null!;
 
     RewardedPlacement? video;
+    string readyCaption = "";
 
     protected override void OnFirstFrame()
     {
+        readyCaption = Caption?.Text ?? "";
         video = new RewardedPlacement(Placement == VideoPlacement.Menu ? AdUnits.MenuRewarded : AdUnits.LevelRewarded);
         video.Register(Ads.RewardedVideo, this);
     }
 
-    protected override void OnFrame() => video?.ShowButtonState(WatchButton);
+    protected override void OnFrame() => video?.ShowButtonState(WatchButton, Caption, readyCaption);
 
     /// <summary>One more video for the placement's ad unit; the scene start asks for the first.</summary>
     public void RequestVideo() => video?.Request();

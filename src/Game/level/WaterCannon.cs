@@ -83,6 +83,9 @@ public sealed class WaterCannon : Behaviour
     /// <summary>The drop thrown most recently, if any.</summary>
     public SceneObject? LatestDrop => latestDrop;
 
+    /// <summary>True on a frame the first finger is held on and aims the cannon (from the frame after it lands, unless paused).</summary>
+    public bool IsAiming { get; private set; }
+
     /// <summary>Drops thrown since the level began.</summary>
     public int DropsThrown { get; private set; }
 
@@ -101,9 +104,11 @@ public sealed class WaterCannon : Behaviour
     protected override void OnFrame()
     {
         Physics.IgnoreLayerPair(WaterLayer, WaterLayer);
+        IsAiming = false;
         if (Input.TouchCount < 1 || Paused) return;
 
         var touch = Input.GetTouch(0);
+        IsAiming = touch.Phase is TouchPhase.Moved or TouchPhase.Stationary;
         switch (touch.Phase)
         {
             case TouchPhase.Began:

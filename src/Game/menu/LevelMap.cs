@@ -13,9 +13,12 @@ namespace FireRescue.Game.Menu;
 /// has <see cref="Slots"/>, an arrow to the page before and one to the page after, and a lock over
 /// every level from 2 on whose unlock key does not hold exactly 1. The locks are set when a page is
 /// shown. A level button loads its level behind the loading screen; nothing but its lock keeps a
-/// level shut. The buttons are named "LEVEL" and their level's number, the locks "lock" and theirs:
-/// a scene may author them so (the shipped levels' are), and the map makes the others from its
-/// templates, each on its page's slot.
+/// level shut, and a tap on the lock says why (<see cref="LockNotice"/>). Under an open level's
+/// button its best play's stars show; a locked level's lock shows its number. The map opens on the
+/// page of the newest open level, with the focus ring's first place on it. The buttons are named
+/// "LEVEL" and their level's number, the locks "lock" and theirs, the rows of stars the button's
+/// name and "Stars": a scene may author them so (the shipped levels' buttons and locks are), and the
+/// map makes the others from its templates, each on its page's slot.
 /// </summary>
 public sealed class LevelMap : Behaviour
 {
@@ -38,8 +41,17 @@ public sealed class LevelMap : Behaviour
     /// <summary>One level button; the map writes the level's number on its label.</summary>
     public Template ButtonTemplate = null!;
 
-    /// <summary>One lock, laid over its level's button.</summary>
+    /// <summary>One lock, laid over its level's button; the map writes the level's number on its label.</summary>
     public Template LockTemplate = null!;
+
+    /// <summary>The row of a level's best stars, made under its button where the scene authored none.</summary>
+    public Template BestStarsTemplate = null!;
+
+    /// <summary>Where a row of best stars stands from its button's centre, in view pixels.</summary>
+    public Vector2 BestStarsOffset = new(0, -74);
+
+    /// <summary>What a press on a lock does: the lock shakes and says which level opens it.</summary>
+    public LockedLevelNotice LockNotice = null!;
 
     /// <summary>The buttons are made under this object, the locks under <see cref="LockHolder"/>, which comes after it.</summary>
     public SceneObject ButtonHolder = null!;
@@ -54,6 +66,8 @@ public sealed class LevelMap : Behaviour
 
     readonly List<SceneObject> buttons = new();
     readonly List<SceneObject> locks = new();
+    readonly List<BestStarsRow?> bestRows = new();
+    readonly List<bool> open = new();
 
     /// <summary>The button of each level, from level 1.</summary>
     public IReadOnlyList<SceneObject> Buttons => buttons;
@@ -65,6 +79,9 @@ public sealed class LevelMap : Behaviour
     public int Page { get; private set; }
 
     public int LevelsPerPage => Math.Max(1, Slots.Count);
+
+    /// <summary>The highest level whose lock was open when a page was last shown.</summary>
+    public int NewestOpenLevel { get; private set; } = LevelCount.FirstLevel;
 
     public int PageCount => Math.Max(1, (buttons.Count + LevelsPerPage - 1) / LevelsPerPage);
 
@@ -80,7 +97,8 @@ public sealed class LevelMap : Behaviour
         Background.SetActive(shown);
         if (shown)
         {
-            ShowPage(0);
+            ReadLocks();
+            ShowPage(PageOf(NewestOpenLevel));
             return;
         }
         foreach (var button in buttons) button.SetActive(false);
@@ -93,13 +111,22 @@ public sealed class LevelMap : Behaviour
     public void PreviousPage()
     {
         Sounds.Step.Play();
+        ReadLocks();
         ShowPage(Math.Max(0, Page - 1));
     }
 
     public void NextPage()
     {
         Sounds.Step.Play();
+        ReadLocks();
         ShowPage(Math.Min(PageCount - 1, Page + 1));
+    }
+
+    /// <summary>The lock over a level's button; null for level 1 and for a level the map does not have.</summary>
+    public SceneObject? LockOf(int level)
+    {
+        int index = level - SavedKeys.FirstLockedLevel;
+        return index >= 0 && index < locks.Count ? locks[index] : null;
     }
 
     /// <summary>Starts the load of a scene by its number: a level button's, or any other.</summary>
@@ -116,8 +143,11 @@ public sealed class LevelMap : Behaviour
         var button = Authored(ButtonHolder, "LEVEL" + number) ?? MadeButton(level, number, slot);
         button.SetActive(false);
         buttons.Add(button);
+        var stars = Authored(button, button.Name + "Stars") ?? MadeStars(button);
+        bestRows.Add(stars.GetComponent<BestStarsRow>());
+        open.Add(true);
         if (level < SavedKeys.FirstLockedLevel) return;
-        var lockPicture = Authored(LockHolder, "lock" + number) ?? MadeLock(number, slot);
+        var lockPicture = Authored(LockHolder, "lock" + number) ?? MadeLock(level, number, slot);
         lockPicture.SetActive(false);
         locks.Add(lockPicture);
     }
@@ -144,23 +174,60 @@ public sealed class LevelMap : Behaviour
         return button;
     }
 
-    SceneObject MadeLock(string number, Vector2 slot)
+    SceneObject MadeLock(int level, string number, Vector2 slot)
     {
         var lockPicture = CreateChild(LockTemplate, LockHolder, slot);
         lockPicture.Name = "lock" + number;
+        foreach (var part in lockPicture.SelfAndDescendants())
+        {
+            if (part.GetComponent<TextLabel>() is not { } label) continue;
+            label.Text = number;
+            part.Name = lockPicture.Name + "Number";
+        }
+        lockPicture.GetComponent<Button>()?.OnPress.Add(new BoundCall(LockNotice, nameof(LockedLevelNotice.ShowWhyLocked), level));
         return lockPicture;
+    }
+
+    SceneObject MadeStars(SceneObject button)
+    {
+        var row = CreateChild(BestStarsTemplate, button, BestStarsOffset);
+        row.Name = button.Name + "Stars";
+        return row;
+    }
+
+    /// <summary>
+    /// Which levels are open, by the lock rule: from level 2 on, its unlock key holds exactly 1. The
+    /// keys are read afresh, in rising order, each time a page is shown.
+    /// </summary>
+    void ReadLocks()
+    {
+        NewestOpenLevel = LevelCount.FirstLevel;
+        for (int level = SavedKeys.FirstLockedLevel; level <= buttons.Count; level++)
+        {
+            bool isOpen = Store.GetFloat(SavedKeys.Unlock(level)) == 1f;
+            open[level - 1] = isOpen;
+            if (isOpen) NewestOpenLevel = level;
+        }
     }
 
     void ShowPage(int page)
     {
         Page = page;
+        int ringStart = NewestOpenOn(page);
         for (int level = 1; level <= buttons.Count; level++)
         {
             bool onPage = PageOf(level) == page;
-            buttons[level - 1].SetActive(onPage);
+            var button = buttons[level - 1];
+            button.SetActive(onPage);
+            // Where the focus ring goes first: it takes the shown control of the highest rank.
+            button.GetComponent<Button>()?.FocusRank = level == ringStart ? 1 : 0;
+            if (bestRows[level - 1] is { } stars)
+            {
+                stars.SceneObject.SetActive(open[level - 1]);
+                if (onPage && open[level - 1]) stars.Show(Store.GetInt(SavedKeys.Best(level)));
+            }
             if (level < SavedKeys.FirstLockedLevel) continue;
-            // A level's lock shows unless its unlock key holds exactly 1; the key is read afresh.
-            locks[level - SavedKeys.FirstLockedLevel].SetActive(onPage && Store.GetFloat(SavedKeys.Unlock(level)) != 1f);
+            locks[level - SavedKeys.FirstLockedLevel].SetActive(onPage && !open[level - 1]);
         }
         int art = page % (PageArt.Count + 1);
         for (int i = 0; i < PageArt.Count; i++) PageArt[i].SetActive(i == art - 1);
@@ -169,6 +236,15 @@ public sealed class LevelMap : Behaviour
     }
 
     int PageOf(int level) => (level - 1) / LevelsPerPage;
+
+    /// <summary>The highest open level on a page; 0 when none is open there.</summary>
+    int NewestOpenOn(int page)
+    {
+        int newest = 0;
+        for (int level = 1; level <= buttons.Count; level++)
+            if (PageOf(level) == page && open[level - 1]) newest = level;
+        return newest;
+    }
 
     /// <summary>Starts the load at once, then shows the loading screen every frame until the load is done.</summary>
     IEnumerator Loading(int scene)

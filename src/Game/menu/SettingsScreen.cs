@@ -5,8 +5,9 @@ using FireRescue.Platform.Widgets;
 namespace FireRescue.Game.Menu;
 
 /// <summary>
-/// The settings screen: the menu's music and effects sliders with their pictures. A slider's change
-/// sets its sounds and stores the value; leaving the menu's other screens stores both again.
+/// The settings screen: the menu's music and effects sliders with their pictures, and the aim guide's
+/// switch. A slider's change sets its sounds and stores the value; leaving the menu's other screens
+/// stores both again. The switch stores its state the moment it is pressed.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -17,10 +18,19 @@ public sealed class SettingsScreen : Behaviour
     public Slider MusicSlider = null!;
     public Slider EffectsSlider = null!;
 
+    public SceneObject AimGuideRow = null!;
+
+    /// <summary>The switch's picture, which shows whether the guide is on; a button on its object calls <see cref="ToggleAimGuide"/>.</summary>
+    public UiImage AimGuideSwitch = null!;
+
+    public string SwitchOnPicture = "menu/switch_on";
+    public string SwitchOffPicture = "menu/switch_off";
+
     protected override void OnCreated()
     {
         VolumeWiring.LoadSliders(Store, SavedKeys.MenuEffects, EffectsSlider);
         VolumeWiring.LoadSliders(Store, SavedKeys.MenuMusic, MusicSlider);
+        ShowAimGuideSwitch();
     }
 
     public void Show(bool shown)
@@ -29,7 +39,19 @@ public sealed class SettingsScreen : Behaviour
         EffectsPicture.SetActive(shown);
         EffectsSlider.SceneObject.SetActive(shown);
         MusicSlider.SceneObject.SetActive(shown);
+        AimGuideRow.SetActive(shown);
+        if (shown) ShowAimGuideSwitch();
     }
+
+    public void ToggleAimGuide()
+    {
+        AimGuideSetting.Set(Store, !AimGuideSetting.IsOn(Store));
+        Sounds.Click.Play();
+        ShowAimGuideSwitch();
+    }
+
+    void ShowAimGuideSwitch() =>
+        AimGuideSwitch.Picture = AimGuideSetting.IsOn(Store) ? SwitchOnPicture : SwitchOffPicture;
 
     public void ApplyMusicVolume() => VolumeWiring.Change(Store, SavedKeys.MenuMusic, MusicSlider, Sounds.Music);
 

@@ -5,7 +5,10 @@ namespace FireRescue.Game.Save;
 /// <summary>The first-run values of every saved key but the first-run flag, written in a fixed order.</summary>
 public static class SavedDefaults
 {
-    /// <summary>Writes them for a game of that many levels: every level after the first is locked.</summary>
+    /// <summary>
+    /// Writes them for a game of that many levels: every level after the first is locked, no level has
+    /// a best yet, and the aim guide is on.
+    /// </summary>
     public static void Write(KeyValueStore store, int levelCount)
     {
         store.SetFloat(SavedKeys.Star, 0f);
@@ -19,5 +22,7 @@ public static class SavedDefaults
         store.SetFloat(SavedKeys.MenuEffects, SavedKeys.DefaultVolume);
         for (int level = SavedKeys.FirstLockedLevel; level <= levelCount; level++)
             store.SetFloat(SavedKeys.Unlock(level), 0f);
+        for (int level = 1; level <= levelCount; level++) store.SetInt(SavedKeys.Best(level), 0);
+        store.SetInt(SavedKeys.AimGuide, 1);
     }
 }

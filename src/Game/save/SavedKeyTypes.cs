@@ -7,7 +7,8 @@ public static class SavedKeyTypes
 {
     /// <summary>
     /// The star balance, the rescuers' bought and equip keys, the unlock keys of a game of that many
-    /// levels (the one the last level's win writes included), the volumes, the first-run flag.
+    /// levels (the one the last level's win writes included), the volumes, the first-run flag, each
+    /// level's best and the aim guide's switch.
     /// </summary>
     public static IReadOnlyList<(string Key, StoredType Type)> For(int levelCount)
     {
@@ -20,6 +21,8 @@ public static class SavedKeyTypes
         foreach (string volume in new[] { SavedKeys.MenuMusic, SavedKeys.MenuEffects, SavedKeys.LevelMusic, SavedKeys.LevelEffects })
             keys.Add((volume, StoredType.Float));
         keys.Add((SavedKeys.FirstRunDone, StoredType.Float));
+        for (int level = 1; level <= levelCount; level++) keys.Add((SavedKeys.Best(level), StoredType.Int));
+        keys.Add((SavedKeys.AimGuide, StoredType.Int));
         return keys;
     }
 

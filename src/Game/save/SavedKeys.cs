@@ -12,6 +12,9 @@ public static class SavedKeys
     public const string LevelEffects = "endgamelvlup";
     public const string FirstRunDone = "reset";
 
+    /// <summary>1 while a level draws the water's path under the finger; the first run writes 1.</summary>
+    public const string AimGuide = "aimguide";
+
     public const float DefaultVolume = 0.5f;
 
     /// <summary>Level 1 has no unlock key and is always open; every level after it has one.</summary>
@@ -29,6 +32,12 @@ public static class SavedKeys
         level >= FirstLockedLevel
             ? "unlock" + level.ToString(CultureInfo.InvariantCulture)
             : throw new ArgumentOutOfRangeException(nameof(level), level, "Level 1 has no unlock key.");
+
+    /// <summary>The most fires put out in one play of a level, win or lose: "best" and the level's number.</summary>
+    public static string Best(int level) =>
+        level >= 1
+            ? "best" + level.ToString(CultureInfo.InvariantCulture)
+            : throw new ArgumentOutOfRangeException(nameof(level), level, "Levels are numbered from 1.");
 
     /// <summary>
     /// The unlock key the last level's win writes, as every win writes the next level's: it opens

@@ -50,16 +50,29 @@ public sealed class AdService
     /// <summary>Called as a scene ends: handlers attached by its components go with it.</summary>
     internal void OnSceneEnded() => RewardedVideo.DropHandlersOfEndedScenes();
 
-    /// <summary>The player's touch on the covering ad: only its close control does anything.</summary>
+    /// <summary>
+    /// The player's touch on the covering ad: the close control presses it; anywhere else answers a
+    /// close question with "go on watching".
+    /// </summary>
     public void Touch(Vector2 viewPoint)
     {
         if (AdShowing.HitsClose(viewPoint)) PressClose();
+        else if (Showing is { } showing) showing.AsksToClose = false;
     }
 
-    /// <summary>What pressing the close control does, by key or pad: closes the ad once the control is offered.</summary>
+    /// <summary>
+    /// What pressing the close control does, by touch, key or pad: closes the ad once the control is
+    /// offered; a video not yet played to the end asks first, and the second press closes it.
+    /// </summary>
     public void PressClose()
     {
-        if (Showing is { CanClose: true }) Close();
+        if (Showing is not { CanClose: true } showing) return;
+        if (showing.CloseForfeits && !showing.AsksToClose)
+        {
+            showing.AsksToClose = true;
+            return;
+        }
+        Close();
     }
 
     /// <summary>Takes the ad off the screen, as its close control does. A video closed early earns nothing.</summary>
@@ -77,6 +90,8 @@ public sealed class AdService
         if (Showing is { } showing)
         {
             showing.Elapsed += realSeconds;
+            // Played to the end while the question was up: a close no longer costs anything.
+            if (!showing.CloseForfeits) showing.AsksToClose = false;
             if (showing.Kind == AdKind.RewardedVideo) RewardedVideo.OnPlayed(showing);
             if (showing.HasFinished && Settings.CloseByItself) Close();
         }

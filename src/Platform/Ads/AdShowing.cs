@@ -6,8 +6,9 @@ public enum AdKind { RewardedVideo, Interstitial }
 
 /// <summary>
 /// The ad on screen: it covers the whole window and takes every touch until it is closed. A rewarded
-/// video can be closed at any moment, but pays only once it has played to the end; an interstitial
-/// offers its close control only after its short delay.
+/// video can be closed at any moment, but pays only once it has played to the end, so a close before
+/// then asks first (<see cref="AsksToClose"/>); an interstitial offers its close control only after
+/// its short delay.
 /// </summary>
 public sealed class AdShowing
 {
@@ -15,11 +16,12 @@ public sealed class AdShowing
     public static readonly Vector2 CloseCenter = new(1210, 650);
     public const float CloseRadius = 44;
 
-    internal AdShowing(AdKind kind, float duration, Interstitial? interstitial = null)
+    internal AdShowing(AdKind kind, float duration, Interstitial? interstitial = null, VideoCaptions? captions = null)
     {
         Kind = kind;
         Duration = duration;
         Interstitial = interstitial;
+        Captions = captions ?? VideoCaptions.Plain;
     }
 
     public AdKind Kind { get; }
@@ -32,6 +34,18 @@ public sealed class AdShowing
 
     /// <summary>Whether the close control is offered (and drawn).</summary>
     public bool CanClose => Kind == AdKind.RewardedVideo || HasFinished;
+
+    /// <summary>A close now would take away what the video pays: it has not played to the end.</summary>
+    public bool CloseForfeits => Kind == AdKind.RewardedVideo && !HasFinished;
+
+    /// <summary>
+    /// The close control was pressed before the end and the question is on screen: a second press
+    /// closes, a press anywhere else goes on watching.
+    /// </summary>
+    public bool AsksToClose { get; internal set; }
+
+    /// <summary>The game's words for a rewarded video; plain ones for an interstitial.</summary>
+    public VideoCaptions Captions { get; }
 
     internal Interstitial? Interstitial { get; }
 

@@ -51,15 +51,23 @@ public sealed class RewardedVideo
         if (state is AdLoadState.Loading or AdLoadState.Loaded or AdLoadState.Showing) return;
         AdUnitId = adUnitId;
         state = AdLoadState.Loading;
+        LastLoadFailed = false;
         loadTimer = service.Settings.LoadSeconds;
     }
 
     public bool IsLoaded() => state == AdLoadState.Loaded;
 
-    public void Show()
+    /// <summary>A load is under way and has not reported yet.</summary>
+    public bool IsLoading => state == AdLoadState.Loading;
+
+    /// <summary>The latest load found no video; true until the next load starts.</summary>
+    public bool LastLoadFailed { get; private set; }
+
+    /// <param name="captions">The game's words on the video: what it pays, and the question before an early close.</param>
+    public void Show(VideoCaptions? captions = null)
     {
         if (state != AdLoadState.Loaded) return;
-        if (!service.TryBeginShowing(new AdShowing(AdKind.RewardedVideo, service.Settings.VideoSeconds))) return;
+        if (!service.TryBeginShowing(new AdShowing(AdKind.RewardedVideo, service.Settings.VideoSeconds, captions: captions))) return;
         state = AdLoadState.Showing;
         rewardEarned = false;
         service.Queue(() => opening.Raise(this, EventArgs.Empty));
@@ -79,6 +87,7 @@ public sealed class RewardedVideo
         else
         {
             state = AdLoadState.Idle;
+            LastLoadFailed = true;
             service.Queue(() => failedToLoad.Raise(this, new AdFailedEventArgs(AdService.NoFillMessage)));
         }
     }

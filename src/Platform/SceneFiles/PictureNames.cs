@@ -25,6 +25,8 @@ static class PictureNames
                         if (streak.JoinsStream && streak.Picture.Length > 0) Add(into, StreakSprite.StreamPictureOf(streak.Picture));
                         break;
                     case ImpactSplash splash: Add(into, splash.Picture); break;
+                    case RingGauge ring: Add(into, ring.Picture); break;
+                    case DottedPath path: Add(into, path.Picture); break;
                     case Slider slider:
                         Add(into, slider.TrackPicture);
                         Add(into, slider.FillPicture);

@@ -6,13 +6,19 @@ using Raylib_cs;
 
 namespace FireRescue.Desktop.Window.Drawing;
 
-/// <summary>Draws the ad that covers the window: a house advertisement, its progress, then the close control.</summary>
+/// <summary>
+/// Draws the ad that covers the window: a house advertisement, its progress, then the close control,
+/// with the game's words beside it: what a video played to the end has earned, or the question an
+/// early press of the close control asks.
+/// </summary>
 public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text, DrawCalls draw)
 {
     // Opaque, as a real advertisement covers the game: nothing of the screen below may show through.
     static readonly Color Backdrop = new(16, 24, 48, 255);
     static readonly Color Bar = new(255, 170, 40, 255);
     static readonly Color BarBack = new(255, 255, 255, 60);
+    static readonly Color Ink = new(120, 40, 0, 255);
+    static readonly Color Question = new(255, 255, 255, 240);
 
     public void Draw(AdShowing showing)
     {
@@ -36,10 +42,31 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text, 
         {
             var center = WidgetPainter.ToWindow(AdShowing.CloseCenter);
             draw.Circle(center, AdShowing.CloseRadius, new Color(255, 255, 255, 230));
-            draw.CircleLines(center, AdShowing.CloseRadius, new Color(120, 40, 0, 255));
+            draw.CircleLines(center, AdShowing.CloseRadius, Ink);
             var size = text.Measure("X", 48);
-            text.Draw(draw, "X", center - size / 2, 48, new Color(120, 40, 0, 255));
+            text.Draw(draw, "X", center - size / 2, 48, Ink);
         }
+        if (showing.Kind != AdKind.RewardedVideo) return;
+        if (showing.HasFinished) BesideClose(showing.Captions.Earned, 44, Bar, withStar: true);
+        else if (showing.AsksToClose) BesideClose(showing.Captions.CloseEarlyQuestion, 34, Question, withStar: false);
+    }
+
+    /// <summary>A line in a rounded box that ends just left of the close control, level with it.</summary>
+    void BesideClose(string line, float size, Color box, bool withStar)
+    {
+        if (line.Length == 0) return;
+        const float pad = 18, gap = 14, starSize = 44;
+        var center = WidgetPainter.ToWindow(AdShowing.CloseCenter);
+        var measured = text.Measure(line, size);
+        float star = withStar ? starSize + 8 : 0;
+        float width = measured.X + star + 2 * pad, height = measured.Y + 16;
+        float right = center.X - AdShowing.CloseRadius - gap;
+        var corner = new Vector2(right - width, center.Y - height / 2);
+        draw.RoundedRectangle(new Rectangle(corner, width, height), 0.5f, 10, box);
+        text.Draw(draw, line, new Vector2(corner.X + pad, center.Y - measured.Y / 2), size, Ink);
+        if (withStar)
+            pictures.DrawPicture("menu/star", WidgetPainter.ToView(new Vector2(right - pad - starSize / 2, center.Y)),
+                new Vector2(starSize, starSize), 0, Color.White);
     }
 
     void Centered(string line, float windowY, float size, Color color)

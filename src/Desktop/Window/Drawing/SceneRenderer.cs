@@ -25,6 +25,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
     readonly WidgetPainter widgets = new(pictures, text, draw);
     readonly StreakPainter streaks = new(pictures, draw);
     readonly OutLookPainter outLooks = new(pictures, draw);
+    readonly RingPainter rings = new(pictures, draw);
+    readonly DotPainter dots = new(pictures, draw);
     readonly List<WorldDrawable> world = new();
     readonly List<Widget> onView = new();
     readonly List<(float Top, float Bottom)> bands = new();
@@ -136,6 +138,12 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
                 case ImpactSplash splash when splash.IsShown:
                     world.Add(new WorldDrawable(splash.Order, i, splash));
                     break;
+                case RingGauge ring when ring.IsShown:
+                    world.Add(new WorldDrawable(ring.Order, i, ring));
+                    break;
+                case DottedPath path when path.IsShown:
+                    world.Add(new WorldDrawable(path.Order, i, path));
+                    break;
                 // After every picture of its building's order, so the look lies right on the building.
                 case FireOutLook look when outLooks.OrderOf(look, scene) is { } lookOrder:
                     world.Add(new WorldDrawable(lookOrder, components.Count + i, look));
@@ -152,6 +160,8 @@ public sealed class SceneRenderer(PictureAtlas pictures, TextRenderer text, Draw
             case StreakSprite streak: streaks.Draw(streak, drawable.Follower, camera, stepFraction); return;
             case ImpactSplash splash: streaks.Draw(splash, camera); return;
             case FireOutLook look: outLooks.Draw(look, scene, camera); return;
+            case RingGauge ring: rings.Draw(ring, camera); return;
+            case DottedPath path: dots.Draw(path, camera); return;
         }
         var sprite = (SpriteRenderer)drawable.Item;
         var quad = QuadOf(sprite, camera, stepFraction);

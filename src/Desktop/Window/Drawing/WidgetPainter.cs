@@ -151,6 +151,8 @@ public sealed class WidgetPainter(PictureAtlas pictures, TextRenderer text, Draw
 
     public static Vector2 ToWindow(Vector2 view) => new(view.X, Camera.ViewHeight - view.Y);
 
+    public static Vector2 ToView(Vector2 window) => new(window.X, Camera.ViewHeight - window.Y);
+
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     static Color Multiply(Color a, Color b) =>

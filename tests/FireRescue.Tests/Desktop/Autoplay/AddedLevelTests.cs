@@ -48,6 +48,7 @@ public sealed class AddedLevelTests : IDisposable
         var saved = ProgramRun.Of("prefs", "--data-dir", data).OutputLines;
         Assert.Contains("unlock17\tfloat\t0", saved);
         Assert.Contains("unlock18\tfloat\t1", saved);
+        Assert.Contains("best17\tint\t4", saved);
         Assert.Equal(0, ProgramRun.Of("prefs", "set", "unlock18", "float", "1", "--content", content, "--data-dir", data).ExitCode);
         Assert.Equal(2, ProgramRun.Of("prefs", "set", "unlock18", "float", "1", "--data-dir", data).ExitCode);
 
@@ -57,7 +58,7 @@ public sealed class AddedLevelTests : IDisposable
     }
 
     [Fact]
-    public void The_map_puts_it_on_a_third_page_with_its_lock_over_the_first_pages_art()
+    public void The_map_puts_it_on_a_third_page_with_its_lock_number_and_stars_over_the_first_pages_art()
     {
         var store = KeyValueStore.InMemory();
         store.SetFloat("reset", 1);
@@ -81,10 +82,17 @@ public sealed class AddedLevelTests : IDisposable
         Assert.False(Shown("Mapright").ActiveSelf);
         Assert.True(Shown("Mapleft").ActiveSelf);
         Assert.Equal("17", Shown("LEVEL17Label").RequireComponent<TextLabel>().Text);
+        Assert.Equal("17", Shown("lock17Number").RequireComponent<TextLabel>().Text);
+        Assert.False(Shown("LEVEL17Stars").ActiveSelf);
+        Shown("lock17").RequireComponent<Button>().Press();
+        Assert.Equal("Finish level 16 first", Shown("lockNoticeText").RequireComponent<TextLabel>().Text);
 
         store.SetFloat("unlock17", 1);
+        store.SetInt("best17", 3);
         map.NextPage();
         Assert.False(Shown("lock17").ActiveSelf);
+        Assert.True(Shown("LEVEL17Stars").ActiveSelf);
+        Assert.Equal(3, Shown("LEVEL17Stars").RequireComponent<BestStarsRow>().Lit);
         Shown("LEVEL17").RequireComponent<Button>().Press();
         game.RunFrames(1);
         Assert.Equal(17, game.Scene.Number);

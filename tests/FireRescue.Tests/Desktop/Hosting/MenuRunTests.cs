@@ -13,13 +13,15 @@ public class MenuRunTests
         var prefs = ProgramRun.Of("prefs", "--data-dir", folder.Path);
         Assert.Equal(0, prefs.ExitCode);
         var lines = prefs.OutputLines;
-        Assert.Equal(33, lines.Length);
+        Assert.Equal(50, lines.Length);
         Assert.Contains("reset\tfloat\t1", lines);
         Assert.Contains("star\tfloat\t0", lines);
         Assert.Contains("zerosbought\tint\t1", lines);
         Assert.Contains("equip0\tint\t1", lines);
         Assert.Contains("unlock16\tfloat\t0", lines);
         Assert.Contains("menumusics\tfloat\t0.5", lines);
+        Assert.Contains("best16\tint\t0", lines);
+        Assert.Contains("aimguide\tint\t1", lines);
 
         string logFile = Path.Combine(folder.Path, "firerescue.log");
         var log = File.ReadAllLines(logFile);

@@ -14,6 +14,10 @@ public sealed class PrefsKnownKeyTests
     [InlineData("The game uses no key 'stra'; its keys are star, zerosbought,", "stra", "float", "50")]
     [InlineData("The game uses no key 'unlock1'", "unlock1", "float", "1")]
     [InlineData("The game uses no key 'Star'", "Star", "float", "1")]
+    [InlineData("The game keeps 'best16' as an int, not a float", "best16", "float", "4")]
+    [InlineData("The game uses no key 'best17'", "best17", "int", "4")]
+    [InlineData("The game uses no key 'best0'", "best0", "int", "4")]
+    [InlineData("The game keeps 'aimguide' as an int, not a float", "aimguide", "float", "1")]
     public void A_key_the_game_would_not_read_is_refused_and_the_save_keeps_its_value(string expected, string key, string type, string value)
     {
         using var folder = new TempFolder();
@@ -43,7 +47,7 @@ public sealed class PrefsKnownKeyTests
         using var folder = new TempFolder();
         Assert.Equal(0, ProgramRun.Of("--headless", "--frames", "90", "--data-dir", folder.Path).ExitCode);
         var written = Listed(folder).Select(line => line.Split('\t')).ToArray();
-        Assert.Equal(33, written.Length);
+        Assert.Equal(50, written.Length);
 
         foreach (var (key, type, value) in written.Select(w => (w[0], w[1], w[2])))
         {

@@ -35,14 +35,14 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
         Assert.True(main.DifferenceFrom(back) < 3, "the main screen looks different after going back");
         Assert.True(main.DifferenceFrom(settings) > 15, "the settings screen looks like the main screen");
 
-        // The settings panel is cream where the main screen has its buttons and street.
+        // The settings panel is cream down its left margin, where the main screen has sky.
         static bool Cream((double R, double G, double B) c) => c.R > 225 && c.G > 210 && c.B > 170;
-        Assert.True(Cream(settings.Mean(340, 170, 600, 30)), "no settings panel");
-        Assert.False(Cream(main.Mean(340, 170, 600, 30)), "the main screen shows the settings panel");
+        Assert.True(Cream(settings.Mean(325, 250, 40, 300)), "no settings panel");
+        Assert.False(Cream(main.Mean(325, 250, 40, 300)), "the main screen shows the settings panel");
 
         // Each slider's track stands out from the panel behind it.
         var panel = settings.Mean(560, 340, 320, 8);
-        foreach (int y in new[] { 396, 276 })
+        foreach (int y in new[] { 416, 301 })
         {
             var track = settings.Mean(560, y, 320, 8);
             double contrast = Math.Abs(track.R - panel.R) + Math.Abs(track.G - panel.G) + Math.Abs(track.B - panel.B);
@@ -104,7 +104,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
         Assert.True(game.WaitForExit(Wait.Deadline) == 0, game.Error);
         var after = Screenshot.Load(Path.Combine(folder.Path, "after.png"));
         Assert.Equal((1280, 720), (after.Width, after.Height));
-        var panel = after.Mean(340, 170, 600, 30);
+        var panel = after.Mean(325, 250, 40, 300);
         Assert.True(panel.R > 225 && panel.G > 210 && panel.B > 170, "the settings panel is not shown after the window was restored");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FireRescue.Game.Level;
+using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Physics;
@@ -37,6 +38,8 @@ public sealed class FireLookTests
             });
             Look = fire.AddComponent(new DousingLook { Fire = Fire, Steam = Steam, Splash = Splash, OutPuff = OutPuff });
             OutLook = fire.AddComponent(new FireOutLook { Flames = Flames, FadeSeconds = 0.5f });
+            RingGauge = fire.AddChild(new SceneObject("ring")).AddComponent(new RingGauge { Picture = "level/ring_dash" });
+            Ring = fire.AddComponent(new CountdownRing { Fire = Fire, Ring = RingGauge, LingerSeconds = 0.5f, FadeSeconds = 0.25f });
             Water = new SceneObject("water") { Layer = 4 };
             Water.Transform.LocalPosition = new Vector2(5.5f, 5);
             Water.AddComponent(new CircleCollider { Radius = 0.3f, IsSensor = true });
@@ -48,6 +51,8 @@ public sealed class FireLookTests
         public FireSource Fire { get; }
         public DousingLook Look { get; }
         public FireOutLook OutLook { get; }
+        public CountdownRing Ring { get; }
+        public RingGauge RingGauge { get; }
         public ParticleEmitter Flames { get; }
         public ParticleEmitter Steam { get; }
         public ParticleEmitter Splash { get; }
@@ -121,5 +126,45 @@ public sealed class FireLookTests
         Assert.False(rig.OutPuff.IsPlaying);
         Assert.False(rig.Steam.EmissionEnabled || rig.Splash.EmissionEnabled || rig.Look.IsDoused);
         Assert.Equal(new Vector2(5, 5), rig.OutLook.Center);
+    }
+
+    [Fact]
+    public void The_ring_shows_the_countdown_left_while_water_reaches_the_fire_lingers_fades_and_is_gone_once_it_is_out()
+    {
+        var rig = new Rig();
+        rig.Run(wet: false, 0.3f);
+        Assert.False(rig.RingGauge.IsShown);
+
+        var fills = new List<float>();
+        rig.Water.SetActive(true);
+        for (int i = 0; i < 24; i++)
+        {
+            rig.Game.RunFrames(1);
+            Assert.True(rig.RingGauge.IsShown);
+            Assert.Equal(1f, rig.RingGauge.Opacity);
+            Assert.Equal(rig.Fire.Countdown / Countdown, rig.RingGauge.Fill, 4);
+            fills.Add(rig.RingGauge.Fill);
+        }
+        Assert.Equal(fills.OrderByDescending(fill => fill), fills);
+        Assert.InRange(fills[^1], 0.55f, 0.65f);
+
+        // Off the water it stays a moment at full strength, so a flickering jet does not make it blink, then fades away.
+        rig.Run(wet: false, 0.4f);
+        Assert.Equal(1f, rig.RingGauge.Opacity);
+        rig.Run(wet: false, 0.2f);
+        Assert.InRange(rig.RingGauge.Opacity, 0.05f, 0.95f);
+        rig.Run(wet: false, 0.2f);
+        Assert.False(rig.RingGauge.IsShown);
+
+        // Back on the water it picks up where the countdown stands, and once the fire is out it is gone though water still falls.
+        rig.Run(wet: true, 0.1f);
+        Assert.True(rig.RingGauge.IsShown);
+        Assert.InRange(rig.RingGauge.Fill, 0.45f, 0.55f);
+        int frames = 0;
+        while (rig.Flames.EmissionEnabled && frames++ < 60) rig.Game.RunFrames(1);
+        Assert.False(rig.Flames.EmissionEnabled);
+        Assert.False(rig.RingGauge.IsShown);
+        rig.Run(wet: true, 0.3f);
+        Assert.False(rig.RingGauge.IsShown);
     }
 }

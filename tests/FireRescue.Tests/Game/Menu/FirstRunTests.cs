@@ -23,6 +23,8 @@ public class FirstRunTests
         for (int level = 2; level <= 16; level++) list.Add(("unlock" + level, StoredType.Float, 0));
         foreach (var volume in new[] { "menumusics", "menueffects", "ingamemusic", "endgamelvlup" })
             list.Add((volume, StoredType.Float, 0.5));
+        for (int level = 1; level <= 16; level++) list.Add(("best" + level, StoredType.Int, 0));
+        list.Add(("aimguide", StoredType.Int, 1));
         return list.ToArray();
     }
 
@@ -82,6 +84,8 @@ public class FirstRunTests
         store.SetInt("equip0", 0);
         store.SetInt("equip3", 1);
         store.SetFloat("unlock5", 1);
+        store.SetInt("best3", 4);
+        store.SetInt("aimguide", 0);
         store.SetFloat("ingamemusic", 0.1f);
         game.Settings.MusicSlider.Value = 0.2f;
         int purchases = game.Sounds.Purchase.PlayCount;

@@ -1,7 +1,9 @@
+using FireRescue.Game.Menu;
 using FireRescue.Platform.Loading;
 using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
+using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Menu;
 
@@ -82,6 +84,34 @@ public class LevelMapTests
         Assert.DoesNotContain(game.Store.All(), v => v.Key is "unlock1" or "unlock0");
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(9, 4)]
+    [InlineData(-2, 0)]
+    public void An_open_level_shows_its_best_stars_under_its_button_and_a_locked_one_its_number_under_its_lock(int? best, int lit)
+    {
+        var game = Started(store =>
+        {
+            store.SetFloat("unlock2", 1);
+            if (best is { } value) store.SetInt("best2", value);
+            store.SetInt("best3", 2); // level 3 is still locked: its best does not show
+        });
+        game.Screens.OpenLevelMap();
+
+        var stars = game.Object("LEVEL2Stars");
+        Assert.True(stars.ActiveInScene);
+        Assert.Same(game.Object("LEVEL2"), stars.Parent);
+        var row = stars.RequireComponent<BestStarsRow>();
+        Assert.Equal(lit, row.Lit);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i < lit), row.Stars.Select(star => star.ActiveSelf));
+        Assert.True(game.Object("LEVEL1Stars").ActiveInScene);
+        Assert.False(game.Object("LEVEL3Stars").ActiveInScene);
+        Assert.True(game.Object("lock3Number").ActiveInScene);
+        Assert.Equal("3", game.Object("lock3Number").RequireComponent<TextLabel>().Text);
+    }
+
     [Fact]
     public void A_level_button_loads_its_scene_behind_the_loading_screen_whatever_its_lock()
     {
@@ -89,7 +119,7 @@ public class LevelMapTests
         game.Screens.OpenLevelMap();
         Assert.True(game.Object("lock3").ActiveSelf);
 
-        game.Object("LEVEL3").RequireComponent<FireRescue.Platform.Widgets.Button>().Press();
+        game.Object("LEVEL3").RequireComponent<Button>().Press();
 
         Assert.True(game.Object("loadingbackground").ActiveSelf);
         Assert.True(game.Object("LEVEL3").ActiveSelf); // the map stays as it was behind the loading screen

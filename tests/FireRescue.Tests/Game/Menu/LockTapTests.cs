@@ -7,7 +7,10 @@ using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Menu;
 
-/// <summary>The level map taken by taps, as a player does: a lock lies over its whole button and takes every tap on it.</summary>
+/// <summary>
+/// The level map taken by taps, as a player does: a lock lies over its whole button and takes every
+/// tap on it, shaking as it does so, yet covering its button all the while.
+/// </summary>
 public class LockTapTests
 {
     static CodeSceneSource SixteenLevels()
@@ -70,6 +73,42 @@ public class LockTapTests
             }
         }
         Assert.Equal(0f, game.Store.GetFloat("unlock9"));
+    }
+
+    [Fact]
+    public void A_tap_on_a_lock_shakes_it_and_says_for_a_second_and_a_half_which_level_to_finish_first()
+    {
+        var game = new MenuFixture(KeyValueStore.InMemory(), SixteenLevels());
+        game.RunFrames(70);
+        game.Tap("playButton");
+        var lock5 = game.Object("lock5");
+        var notice = game.Object("lockNotice");
+        Assert.False(notice.ActiveSelf);
+
+        game.Tap("lock5");
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Finish level 4 first", game.Object("lockNoticeText").RequireComponent<TextLabel>().Text);
+        Assert.True(notice.Transform.Position.Y > lock5.Transform.Position.Y, "the notice stands over its lock");
+        var turns = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.RunFrames(1);
+            turns.Add(lock5.Transform.Rotation);
+        }
+        Assert.True(turns.Min() < -3 && turns.Max() > 3, $"the lock turned only between {turns.Min()} and {turns.Max()} degrees");
+        Assert.Equal(0f, lock5.Transform.Rotation); // the shake is over, the notice stays
+        Assert.True(notice.ActiveSelf);
+        game.RunFrames(56);
+        Assert.True(notice.ActiveSelf);
+        game.RunFrames(4);
+        Assert.False(notice.ActiveSelf);
+
+        game.Tap("lock2");
+        Assert.Equal("Finish level 1 first", game.Object("lockNoticeText").RequireComponent<TextLabel>().Text);
+        game.Tap("Mapright");
+        Assert.False(notice.ActiveSelf); // it goes with its page
+        Assert.Equal(0f, game.Object("lock2").Transform.Rotation);
+        Assert.Equal(0, game.Scene.Number);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using FireRescue.Platform.Store;
+using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Menu;
 
@@ -47,18 +48,60 @@ public class MenuOperationTests
     }
 
     [Fact]
-    public void Play_always_opens_the_first_map()
+    public void The_aim_guide_switch_turns_the_guide_off_and_on_in_the_save_and_shows_which_and_a_reset_turns_it_on()
     {
         var game = Started();
-        game.Screens.OpenLevelMap();
-        game.LevelMap.NextPage();
-        Assert.True(game.Object("LEVEL9").ActiveSelf);
+        var picture = game.Object("aimGuideSwitch").RequireComponent<UiImage>();
+        game.Screens.OpenSettings();
+        game.RunFrames(1);
+        // A save from before the switch has no key: the guide is on.
+        Assert.Equal("menu/switch_on", picture.Picture);
+
+        int clicks = game.Sounds.Click.PlayCount;
+        game.Tap("aimGuideSwitch");
+        game.RunFrames(1);
+        Assert.Equal((StoredType.Int, 0), (game.Store.All().Single(v => v.Key == "aimguide").Type, game.Store.GetInt("aimguide")));
+        Assert.Equal("menu/switch_off", picture.Picture);
+        Assert.Equal(clicks + 1, game.Sounds.Click.PlayCount);
+
+        game.Tap("aimGuideSwitch");
+        game.RunFrames(1);
+        Assert.Equal(1, game.Store.GetInt("aimguide"));
+        Assert.Equal("menu/switch_on", picture.Picture);
+
+        game.Tap("aimGuideSwitch");
         game.Screens.Back();
+        game.FirstRun.WriteDefaults();
+        game.Screens.OpenSettings();
+        Assert.Equal(1, game.Store.GetInt("aimguide"));
+        Assert.Equal("menu/switch_on", picture.Picture);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData("unlock2", 2)]
+    [InlineData("unlock8", 8)]
+    [InlineData("unlock9", 9)]
+    [InlineData("unlock16", 16)]
+    public void Play_opens_the_page_of_the_newest_open_level_with_the_ring_on_it_whatever_page_was_left(string? opened, int newest)
+    {
+        var game = Started();
+        if (opened is not null) game.Store.SetFloat(opened, 1);
         game.Screens.OpenLevelMap();
-        Assert.True(game.Object("LEVEL1").ActiveSelf);
-        Assert.False(game.Object("LEVEL9").ActiveSelf);
-        Assert.False(game.Object("Mapleft").ActiveSelf);
-        Assert.True(game.Object("Mapright").ActiveSelf);
+        game.LevelMap.PreviousPage();
+        game.LevelMap.NextPage();
+        game.Screens.Back();
+
+        game.Screens.OpenLevelMap();
+        game.RunFrames(1);
+
+        bool secondPage = newest > 8;
+        Assert.Equal(secondPage, game.Object("LEVEL9").ActiveSelf);
+        Assert.Equal(!secondPage, game.Object("LEVEL1").ActiveSelf);
+        Assert.Equal(secondPage, game.Object("Mapleft").ActiveSelf);
+        Assert.Equal(!secondPage, game.Object("Mapright").ActiveSelf);
+        Assert.Equal(newest, game.LevelMap.NewestOpenLevel);
+        Assert.Same(game.Object("LEVEL" + newest).RequireComponent<Button>(), game.Scene.Ui.Keys.Focus.Focused);
     }
 
     [Fact]

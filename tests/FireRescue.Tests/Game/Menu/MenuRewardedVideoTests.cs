@@ -119,6 +119,8 @@ public class MenuRewardedVideoTests
         Assert.Null(game.Services.Ads.Showing);
         Assert.Single(AdLines(game));
         Assert.Equal(35f, game.Store.GetFloat("star"));
+        Assert.True(game.Object("adbutton").RequireComponent<Button>().LooksDisabled);
+        Assert.Equal("No video right now", game.Object("ad1").RequireComponent<TextLabel>().Text);
     }
 
     [Fact]
@@ -143,14 +145,16 @@ public class MenuRewardedVideoTests
     }
 
     [Fact]
-    public void The_shop_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_again_once_it_was_shown_yet_takes_presses()
+    public void The_shop_s_watch_video_button_looks_disabled_with_its_caption_saying_why_until_a_video_has_loaded_and_again_once_it_was_shown_yet_takes_presses()
     {
         var game = Started();
         game.Screens.OpenShop();
         var adbutton = game.Object("adbutton");
         var button = adbutton.RequireComponent<Button>();
+        var caption = game.Object("ad1").RequireComponent<TextLabel>();
         game.RunFrames(1);
         Assert.True(button.LooksDisabled);
+        Assert.Equal("Loading a video...", caption.Text);
         game.Game.Hold(game.Game.ViewPointOf(adbutton));
         game.RunFrames(1);
         Assert.True(button.IsHeld); // a press on it is still the button's, not the game's
@@ -160,12 +164,16 @@ public class MenuRewardedVideoTests
 
         game.RunFrames(30);
         Assert.False(button.LooksDisabled);
+        Assert.Equal("Watch a video: +10 stars", caption.Text);
         game.Game.Tap(adbutton);
-        Assert.NotNull(game.Services.Ads.Showing);
+        var showing = game.Services.Ads.Showing;
+        Assert.NotNull(showing);
+        Assert.Equal(new VideoCaptions("+10 stars", "Close now? No stars."), showing.Captions);
         Assert.True(button.LooksDisabled);
         game.RunFrames(40);
         game.Services.Ads.Close();
         game.RunFrames(60);
         Assert.True(button.LooksDisabled);
+        Assert.Equal("Watched: more next visit", caption.Text);
     }
 }

@@ -57,14 +57,15 @@ public class MenuScriptTests
     }
 
     [Fact]
-    public void The_second_map_opens_exactly_the_levels_whose_key_holds_1()
+    public void With_level_9_open_the_map_opens_on_the_second_page_and_opens_exactly_the_levels_whose_key_holds_1()
     {
         using var folder = new TempFolder();
         Prefs(folder, "reset", "float", "1");
         Prefs(folder, "unlock9", "float", "1");
         Prefs(folder, "unlock11", "float", "2");
 
-        Play(folder, "frames 2\ntap playButton\nassert-shown lock2\ntap Mapright\nassert-hidden lock9\n"
-            + string.Concat(Enumerable.Range(10, 7).Select(n => $"assert-shown lock{n}\n")) + "assert-hidden lock2\n");
+        Play(folder, "frames 2\ntap playButton\nassert-shown LEVEL9\nassert-hidden lock9\n"
+            + string.Concat(Enumerable.Range(10, 7).Select(n => $"assert-shown lock{n}\n"))
+            + "assert-hidden lock2\ntap Mapleft\nassert-shown lock2\nassert-hidden lock10\n");
     }
 }

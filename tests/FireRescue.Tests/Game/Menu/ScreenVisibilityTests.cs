@@ -6,7 +6,8 @@ namespace FireRescue.Tests.Game.Menu;
 /// The menu's visibility table, as data: every object under every screen operation. "on" shown,
 /// "off" hidden, "." not touched, "key" shown unless the level's unlock key holds exactly 1,
 /// "eq" shown only if "equip0" is 1, "noteq" shown unless it is. A screen switch sets every screen;
-/// turning a page of the level map touches nothing but the map.
+/// turning a page of the level map touches nothing but the map. The newest open level here is on
+/// the map's first page, where the map opens (LevelMapTests has a later one).
 /// </summary>
 public class ScreenVisibilityTests
 {
@@ -66,8 +67,8 @@ public class ScreenVisibilityTests
             store.SetFloat("unlock3", 1);
             store.SetFloat("unlock5", 2);
             store.SetFloat("unlock7", 0.999f);
-            store.SetFloat("unlock9", 1);
-            store.SetFloat("unlock16", 1);
+            store.SetFloat("unlock9", 2);
+            store.SetFloat("unlock16", 0.999f);
             store.SetInt("equip0", firstEquipped ? 1 : 0);
             var game = new MenuFixture(store);
             if (column != "Created") game.RunFrames(column == "FirstFrame" ? 0 : 1);

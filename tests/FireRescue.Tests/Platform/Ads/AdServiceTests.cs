@@ -97,19 +97,53 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_video_closed_before_its_end_earns_nothing()
+    public void A_close_before_the_end_asks_once_a_tap_elsewhere_goes_on_watching_and_a_second_press_closes_for_nothing()
+    {
+        var ads = new Watched();
+        ads.LoadAndWait();
+        ads.Video.Show(new VideoCaptions("+10 stars", "Close now? No stars."));
+        ads.Frames(60);
+        var showing = ads.Service.Showing!;
+        Assert.True(showing.CanClose);
+        Assert.False(showing.HasFinished);
+        Assert.Equal("Close now? No stars.", showing.Captions.CloseEarlyQuestion);
+
+        ads.TapClose();
+        Assert.Same(showing, ads.Service.Showing);
+        Assert.True(showing.AsksToClose);
+        ads.Service.Touch(new(640, 360));
+        Assert.False(showing.AsksToClose);
+        ads.Frames(10);
+        Assert.Same(showing, ads.Service.Showing);
+
+        ads.Service.PressClose(); // Escape, Enter or the pad's back button
+        Assert.True(showing.AsksToClose);
+        ads.Service.PressClose();
+        Assert.Null(ads.Service.Showing);
+        ads.Frames(300);
+
+        Assert.Equal(["opening", "started", "closed"], ads.Events);
+    }
+
+    [Fact]
+    public void A_video_that_plays_to_its_end_while_asking_drops_the_question_and_one_press_closes_it()
     {
         var ads = new Watched();
         ads.LoadAndWait();
         ads.Video.Show();
-        ads.Frames(60);
-        Assert.True(ads.Service.Showing!.CanClose);
-        Assert.False(ads.Service.Showing.HasFinished);
-
+        ads.Frames(100);
         ads.TapClose();
-        ads.Frames(300);
+        Assert.True(ads.Service.Showing!.AsksToClose);
 
-        Assert.Equal(["opening", "started", "closed"], ads.Events);
+        ads.Frames(30);
+        Assert.True(ads.Service.Showing!.HasFinished);
+        Assert.False(ads.Service.Showing.AsksToClose);
+        Assert.Equal("", ads.Service.Showing.Captions.Earned); // the service names no reward of its own
+        ads.TapClose();
+
+        Assert.Null(ads.Service.Showing);
+        ads.Frames(1);
+        Assert.Equal(["opening", "started", "rewarded 10 stars", "closed"], ads.Events);
     }
 
     [Fact]

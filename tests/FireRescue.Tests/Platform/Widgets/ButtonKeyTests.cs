@@ -68,11 +68,13 @@ public sealed class ButtonKeyTests
         Assert.Empty(board.Presses);
     }
 
+    /// <param name="pressesToClose">0 where no press closes it: an interstitial's close control is not offered yet; a video not played to the end asks first.</param>
     [Theory]
-    [InlineData(AdKind.RewardedVideo, 0.1f, true)]
-    [InlineData(AdKind.Interstitial, 0.1f, false)]
-    [InlineData(AdKind.Interstitial, 6f, true)]
-    public void Escape_Enter_and_the_pad_close_a_covering_ad_where_its_close_control_is_shown(AdKind kind, float secondsShown, bool closes)
+    [InlineData(AdKind.RewardedVideo, 0.1f, 2)]
+    [InlineData(AdKind.RewardedVideo, 6f, 1)]
+    [InlineData(AdKind.Interstitial, 0.1f, 0)]
+    [InlineData(AdKind.Interstitial, 6f, 1)]
+    public void Escape_Enter_and_the_pad_close_a_covering_ad_where_its_close_control_is_shown(AdKind kind, float secondsShown, int pressesToClose)
     {
         var (board, _, _) = PauseAndResume();
         var ads = board.Game.Services.Ads;
@@ -95,7 +97,10 @@ public sealed class ButtonKeyTests
             Assert.NotNull(ads.Showing);
 
             close();
-            Assert.Equal(closes, ads.Showing is null);
+            Assert.Equal(pressesToClose == 1, ads.Showing is null);
+            if (ads.Showing is null) continue;
+            close();
+            Assert.Equal(pressesToClose == 2, ads.Showing is null);
             ads.Close();
         }
         Assert.Empty(board.Presses); // the keys went to the ad, not to the buttons below it
