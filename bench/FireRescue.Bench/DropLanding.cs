@@ -131,21 +131,4 @@ static class DropLanding
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }
-
-    /// <summary>An order-sensitive hash of the exact bits of every position and angle it is given.</summary>
-    sealed class PathChecksum
-    {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(SceneObject node)
-        {
-            if (node.IsRemoved) return;
-            var position = node.Transform.Position;
-            Mix(BitConverter.SingleToUInt32Bits(position.X));
-            Mix(BitConverter.SingleToUInt32Bits(position.Y));
-            Mix(BitConverter.SingleToUInt32Bits(node.Transform.Rotation));
-        }
-
-        void Mix(uint bits) => Value = (Value ^ bits) * 1099511628211UL;
-    }
 }
