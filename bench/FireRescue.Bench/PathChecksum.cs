@@ -1,3 +1,4 @@
+using System.Numerics;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Objects;
 
@@ -10,11 +11,14 @@ sealed class PathChecksum
 
     public void Add(SceneObject node)
     {
-        if (node.IsRemoved) return;
-        var position = node.Transform.Position;
+        if (!node.IsRemoved) Add(node.Transform.Position, node.Transform.Rotation);
+    }
+
+    public void Add(Vector2 position, float rotation)
+    {
         Mix(BitConverter.SingleToUInt32Bits(position.X));
         Mix(BitConverter.SingleToUInt32Bits(position.Y));
-        Mix(BitConverter.SingleToUInt32Bits(node.Transform.Rotation));
+        Mix(BitConverter.SingleToUInt32Bits(rotation));
     }
 
     /// <summary>Where the window draws the object, between its last two steps by the fraction of a step given.</summary>
