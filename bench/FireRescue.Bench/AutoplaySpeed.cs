@@ -28,7 +28,7 @@ static class AutoplaySpeed
             {
                 Console.WriteLine($"round {round}");
                 double gameTotal = 0, wallTotal = 0;
-                for (int level = 1; level <= SavedKeys.LastLevel; level++)
+                for (int level = 1; level <= LevelCount.Of(session.Services.Loader.Source); level++)
                 {
                     long start = Stopwatch.GetTimestamp();
                     var outcome = player.Play(level);

@@ -51,8 +51,8 @@ static class LevelStart
         }
         for (int i = 0; i < MenuFrames; i++) Frame();
 
-        var menu = loop.Scene!.Components.OfType<MenuManager>().Single();
-        menu.loader(level);
+        var menu = loop.Scene!.Components.OfType<LevelMap>().Single();
+        menu.Load(level);
         var loading = new List<double>();
         double first;
         while (true)

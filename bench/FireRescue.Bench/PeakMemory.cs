@@ -58,7 +58,7 @@ static class PeakMemory
             while (loop.Scene!.Number != scene) Frames(1);
         }
         Frames(SceneFrames);
-        loop.Scene!.Components.OfType<MenuManager>().Single().loader(level);
+        loop.Scene!.Components.OfType<LevelMap>().Single().Load(level);
         Until(level);
         Frames(SceneFrames);
         // What a leave button does once its interstitial has been seen.

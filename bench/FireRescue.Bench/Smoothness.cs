@@ -27,8 +27,8 @@ static class Smoothness
     {
         var runner = BenchGame.Start(level, out _);
         var scene = runner.Scene!;
-        var cannon = scene.AllObjects().Select(o => o.GetComponent<throwing_water_script>()).First(c => c is not null)!;
-        var target = cannon.baslık.Position + new Vector2(14, 2);
+        var cannon = scene.AllObjects().Select(o => o.GetComponent<WaterCannon>()).First(c => c is not null)!;
+        var target = cannon.Nozzle.Position + new Vector2(14, 2);
         var aim = LowArcAim.ViewPoint(cannon, scene, target) ?? throw new InvalidOperationException("the cannon cannot reach the target");
         var watch = new Watch();
         runner.Presenter = watch;

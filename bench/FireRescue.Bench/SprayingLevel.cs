@@ -17,8 +17,8 @@ sealed class SprayingLevel
     const float FrameTime = 1f / 60f;
 
     readonly InputFrame input = new();
-    readonly throwing_water_script cannon;
-    readonly Duvar? wall;
+    readonly WaterCannon cannon;
+    readonly BreakableWall? wall;
     readonly Vector2 wallAim;
     readonly Vector2 groundAim;
 
@@ -31,17 +31,17 @@ sealed class SprayingLevel
         this.byKeys = byKeys;
         Runner = BenchGame.Start(level, out var services);
         Services = services;
-        cannon = Find<throwing_water_script>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
-        wall = Find<Duvar>();
-        var pivot = cannon.baslık.Position;
-        wallAim = wall is not null ? AimPoint(wall.center.Position) : AimPoint(pivot + new Vector2(8, -1));
+        cannon = Find<WaterCannon>() ?? throw new InvalidOperationException($"scene {level} has no water cannon");
+        wall = Find<BreakableWall>();
+        var pivot = cannon.Nozzle.Position;
+        wallAim = wall is not null ? AimPoint(wall.DebrisPoint.Position) : AimPoint(pivot + new Vector2(8, -1));
         groundAim = AimPoint(new Vector2(pivot.X + 3f, pivot.Y - 1f));
     }
 
     public FrameRunner Runner { get; }
     public GameServices Services { get; }
     public Scene Scene => Runner.Scene!;
-    public bool WallStanding => wall is not null && wall.willdestroy.ActiveSelf;
+    public bool WallStanding => wall is not null && wall.Wall.ActiveSelf;
 
     /// <summary>One whole frame of play with the finger held (or the keys), drawn by the runner's presenter if it has one.</summary>
     public void Frame()

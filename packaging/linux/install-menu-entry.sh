@@ -30,14 +30,35 @@ if [[ ! -x "$folder/FireRescue" || ! -f "$folder/content/icon/firerescue.png" ]]
     echo "$folder holds no published FireRescue (FireRescue and content/ beside it); publish it first, see README.md" >&2
     exit 2
 fi
-case "$folder" in
-    *[\"\`\$\\]*) echo "the folder's path holds a character a menu entry cannot quote: $folder" >&2; exit 2 ;;
-esac
+if [[ "$folder" == *[[:cntrl:]]* ]]; then
+    echo "the folder's path holds a control character (a tab, a line break …), which a menu entry cannot hold: $folder" >&2
+    exit 2
+fi
+
+# The program as the one argument of the entry's Exec line, by the desktop entry format's rules: in
+# double quotes, with " ` $ and \ escaped inside them; % doubled, as a lone % starts a field code
+# (%f, %u …); then every \ doubled again, since a reader undoes the format's string escapes before it
+# reads the quoting. So a \ in the path is \\\\ in the file, and a $ is \\$.
+exec_argument() {
+    local text=$1
+    text=${text//\\/\\\\}
+    text=${text//\"/\\\"}
+    text=${text//\`/\\\`}
+    text=${text//\$/\\\$}
+    text=${text//%/%%}
+    text=${text//\\/\\\\}
+    printf '"%s"' "$text"
+}
+
+program=$(exec_argument "$folder/FireRescue")
+# GLib's menus look for the program before they turn %% back into %, and so find none there: a path
+# with a % in it is started by the shell, which gets it after that.
+[[ "$folder" == *%* ]] && program="sh -c $(exec_argument 'exec "$0"') $program"
 
 install -D -m 644 "$folder/content/icon/firerescue.png" "$icon"
 mkdir -p "$(dirname "$entry")"
 while IFS= read -r line; do
-    [[ "$line" == Exec=* ]] && line="Exec=\"$folder/FireRescue\""
+    [[ "$line" == Exec=* ]] && line="Exec=$program"
     printf '%s\n' "$line"
 done < "$here/firerescue.desktop" > "$entry.partial"
 mv "$entry.partial" "$entry"

@@ -1,3 +1,6 @@
+using FireRescue.Game;
+using FireRescue.Game.Save;
+using FireRescue.Platform.Loading;
 using FireRescue.Platform.SceneFiles;
 
 namespace FireRescue.Desktop;
@@ -36,4 +39,33 @@ public static class ContentFolder
         new ContentFile(contentFolder, SceneListPath).Problem();
 
     const string SceneListPath = "scenes/list.json";
+
+    /// <summary>The scene numbers the folder's list names, in rising order; null, with the list's own error, when it cannot be read.</summary>
+    public static IReadOnlyList<int>? SceneNumbers(string contentFolder, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return new SceneFileSource(contentFolder, ComponentCatalog.From(GameAssembly.Assembly)).SceneNumbers;
+        }
+        catch (SceneLoadException error)
+        {
+            problem = error.Message;
+            return null;
+        }
+    }
+
+    /// <summary>How many levels the folder's list holds; null when the list cannot be read.</summary>
+    public static int? LevelCount(string contentFolder) =>
+        SceneNumbers(contentFolder, out _) is { } numbers ? Game.Save.LevelCount.In(numbers) : null;
+
+    /// <summary>Scene numbers as a person reads them: "0 to 16", or each one where some are missing.</summary>
+    public static string Describe(IReadOnlyList<int> numbers)
+    {
+        if (numbers.Count == 0) return "none";
+        bool unbroken = numbers[^1] - numbers[0] == numbers.Count - 1;
+        return unbroken && numbers.Count > 1
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{numbers[0]} to {numbers[^1]}")
+            : string.Join(", ", numbers.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
 }

@@ -131,7 +131,7 @@ static class FileSafetyCases
         folder.CopyContent();
         string cloud = folder.ContentFile("templates/cloud.json");
         const string Body = "{ \"type\": \"RigidBody\", \"Kind\": \"Kinematic\" }";
-        const string Sender = "{ \"type\": \"cloudscript\", \"rb\": \"@cloud\", \"speed\": 22, \"cloud\": \"templates/cloud.json\" }";
+        const string Sender = "{ \"type\": \"CloudSpawner\", \"Speed\": 22, \"Cloud\": \"templates/cloud.json\" }";
         string text = File.ReadAllText(cloud).Replace($"[ {Body} ]", $"[ {Body}, {Sender} ]", StringComparison.Ordinal);
         folder.Replace(cloud, System.Text.Encoding.UTF8.GetBytes(text));
         // A second of game time a frame: a spawner sends a cloud every 20 to 40 seconds, and the clouds

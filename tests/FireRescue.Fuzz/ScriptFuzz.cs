@@ -9,7 +9,7 @@ static class ScriptFuzz
 
     static readonly string[] Numbers = ["0", "-1", "640", "1e30", "1e39", "1e400", "NaN", "Infinity", "-0", "1e-45", "abc", "99999999999", "0x10", "1,5", ""];
     static readonly string[] Counts = ["0", "1", "2147483647", "2147483648", "-1", "1e3", "x", "٣"];
-    static readonly string[] Names = ["playButton", "backbut", "settingsButton", "nosuch", "SETTİNGS", "köpkerb1", "a/b", "@menu"];
+    static readonly string[] Names = ["playButton", "backbut", "settingsButton", "nosuch", "ÇIKIŞ", "öğe9", "a/b", "@menu"];
     static readonly string[] Keys = ["space", "escape", "SPACE", "enter", "nosuchkey", "1", ""];
 
     public static FuzzCase Case(int seed)

@@ -23,10 +23,10 @@ sealed class AimPlan
 
     readonly LevelReading level;
     readonly CannonGeometry cannon;
-    readonly List<Extingush> fireOrder;
+    readonly List<FireSource> fireOrder;
     int fireIndex = -1;
     Attempt attempt;
-    Duvar? wall;
+    BreakableWall? wall;
     Arc? arc;
     (Arc? Low, Arc? High) fireArcs;
     float secondsUntilLookingAgain;
@@ -37,11 +37,11 @@ sealed class AimPlan
     {
         this.level = level;
         this.cannon = cannon;
-        fireOrder = level.Fires.OrderBy(fire => Vector2.Distance(fire.ext.Position, cannon.Pivot)).ToList();
+        fireOrder = level.Fires.OrderBy(fire => Vector2.Distance(fire.Center.Position, cannon.Pivot)).ToList();
     }
 
     /// <summary>The fire being worked on, if any still burns.</summary>
-    public Extingush? Fire => fireIndex >= 0 ? fireOrder[fireIndex] : null;
+    public FireSource? Fire => fireIndex >= 0 ? fireOrder[fireIndex] : null;
 
     /// <summary>Where the nozzle should point for this frame; null once no fire burns or none can be reached.</summary>
     public float? NozzleDegrees(float frameSeconds)
@@ -74,7 +74,7 @@ sealed class AimPlan
     }
 
     /// <summary>The countdown of whatever the water is aimed at: it only goes down while water touches.</summary>
-    float Progress() => attempt == Attempt.Wall && wall is { } target ? target.countdown : Fire!.countdown;
+    float Progress() => attempt == Attempt.Wall && wall is { } target ? target.Countdown : Fire!.Countdown;
 
     void NextFire()
     {
@@ -83,7 +83,7 @@ sealed class AimPlan
             fireIndex = (fireIndex + 1) % fireOrder.Count;
             var fire = fireOrder[fireIndex];
             if (!LevelReading.IsBurning(fire)) continue;
-            fireArcs = ArcSolver.Solve(cannon, fire.ext.Position, AimTolerance * fire.circleradius);
+            fireArcs = ArcSolver.Solve(cannon, fire.Center.Position, AimTolerance * fire.Radius);
             if (BeginFirstFrom(Attempt.LowArc)) return;
         }
         // Nothing burning can be reached from here; a wall may still fall, so look again in a while.
@@ -111,7 +111,7 @@ sealed class AimPlan
         attempt = next;
         wall = null;
         arc = null;
-        float tolerance = AimTolerance * fire.circleradius;
+        float tolerance = AimTolerance * fire.Radius;
         switch (next)
         {
             case Attempt.LowArc:
@@ -121,7 +121,7 @@ sealed class AimPlan
                 arc = fireArcs.High;
                 break;
             case Attempt.Wall:
-                wall = NearestStandingWall(fire.ext.Position);
+                wall = NearestStandingWall(fire.Center.Position);
                 if (wall is not null)
                 {
                     var (low, high) = ArcSolver.Solve(cannon, Middle(wall), tolerance);
@@ -134,9 +134,9 @@ sealed class AimPlan
         return arc is not null;
     }
 
-    Duvar? NearestStandingWall(Vector2 near)
+    BreakableWall? NearestStandingWall(Vector2 near)
     {
-        Duvar? nearest = null;
+        BreakableWall? nearest = null;
         float best = float.MaxValue;
         foreach (var candidate in level.Walls)
         {
@@ -151,5 +151,5 @@ sealed class AimPlan
         return nearest;
     }
 
-    static Vector2 Middle(Duvar wall) => (wall.pointa.Position + wall.pointb.Position) / 2f;
+    static Vector2 Middle(BreakableWall wall) => (wall.CornerA.Position + wall.CornerB.Position) / 2f;
 }

@@ -7,20 +7,21 @@ using FireRescue.Game.Save;
 namespace FireRescue.Desktop.Autoplay;
 
 /// <summary>
-/// <c>FireRescue autoplay LEVEL|all</c>: the automatic player plays a level, or levels 1 to 16 in
-/// order on one save, headless, and prints one line per level. Exits 0 only when every level was won.
+/// <c>FireRescue autoplay LEVEL|all</c>: the automatic player plays a level, or every level the
+/// content lists in order on one save, headless, and prints one line per level. Exits 0 only when
+/// every level was won.
 /// </summary>
 static class AutoplayCommand
 {
     public const int AllWon = 0;
     public const int NotAllWon = 1;
 
-    public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
+    public static Command Build(Option<string?> dataDir, Option<string?> contentDir, TextWriter output, TextWriter error)
     {
-        var level = new Argument<string>("LEVEL") { Description = $"A level from 1 to {SavedKeys.LastLevel}, or all to play them in order." };
+        var level = new Argument<string>("LEVEL") { Description = "A level the content lists, from 1, or all to play them in order." };
         var frameTime = new Option<float?>(GameOptionNames.FrameTime)
         {
-            Description = $"Seconds each frame of its play lasts, {OptionValues.FrameTimeRange} (default 1/60).",
+            Description = $"Seconds each frame of its play lasts, {OptionValues.FrameTimeRange}, such as 0.02 or 1/144 (default 1/60).",
             HelpName = "SECONDS",
             CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
         };
@@ -28,35 +29,57 @@ static class AutoplayCommand
         command.Validators.Add(result =>
         {
             if (result.GetResult(level) is not { Tokens.Count: > 0 }) return;
-            if (Levels(result.GetValue(level) ?? "") is null)
-                result.AddError($"LEVEL must be a level from 1 to {SavedKeys.LastLevel} or all, not '{result.GetValue(level)}'.");
+            string text = result.GetValue(level) ?? "";
+            // Where the content's list cannot be read, the run says why; here only the form is checked.
+            int? count = result.GetResult(contentDir)?.Errors.Any() == true ? null : LevelCountOf(ContentOf(result.GetValue(contentDir)));
+            if (!Names(text, count ?? int.MaxValue)) result.AddError(Refusal(text, count));
         });
-        command.SetAction(parsed => Run(parsed.GetValue(dataDir), Levels(parsed.GetValue(level)!)!,
+        command.SetAction(parsed => Run(parsed.GetValue(dataDir), parsed.GetValue(contentDir), parsed.GetValue(level)!,
             parsed.GetValue(frameTime) ?? LevelPlayer.DefaultFrameSeconds, output, error));
         return command;
     }
 
-    /// <summary>The levels a LEVEL argument names, in playing order; null when it names none.</summary>
-    public static IReadOnlyList<int>? Levels(string text)
+    /// <summary>The levels a LEVEL argument names in a game of that many levels, in playing order; null when it names none.</summary>
+    public static IReadOnlyList<int>? Levels(string text, int levelCount)
     {
-        if (text == "all") return Enumerable.Range(1, SavedKeys.LastLevel).ToArray();
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number is >= 1 and <= SavedKeys.LastLevel)
-            return [number];
-        return null;
+        if (!Names(text, levelCount)) return null;
+        return text == "all" ? Enumerable.Range(LevelCount.FirstLevel, levelCount).ToArray() : [int.Parse(text, CultureInfo.InvariantCulture)];
     }
 
-    static int Run(string? dataDirectory, IReadOnlyList<int> levels, float frameSeconds, TextWriter output, TextWriter error)
+    static bool Names(string text, int levelCount) =>
+        text == "all"
+        || (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number >= LevelCount.FirstLevel && number <= levelCount);
+
+    static string Refusal(string text, int? levelCount) => levelCount is { } count
+        ? $"LEVEL must be a level from 1 to {count.ToString(CultureInfo.InvariantCulture)} or all, not '{text}'."
+        : $"LEVEL must be a level number from 1, or all, not '{text}'.";
+
+    static string? ContentOf(string? given) => given ?? ContentFolder.Locate(AppContext.BaseDirectory);
+
+    static int? LevelCountOf(string? content) => content is not null && ContentFolder.HasSceneList(content) ? ContentFolder.LevelCount(content) : null;
+
+    static int Run(string? dataDirectory, string? contentDirectory, string levelText, float frameSeconds, TextWriter output, TextWriter error)
     {
-        string? content = ContentFolder.Locate(AppContext.BaseDirectory);
+        string? content = ContentOf(contentDirectory);
         if (content is null)
         {
-            error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it.");
+            error.WriteLine($"No content folder found beside {AppContext.BaseDirectory} or above it; pass --content DIR.");
             return NotAllWon;
         }
         if (!ContentFolder.HasSceneList(content))
         {
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}).");
             return NotAllWon;
+        }
+        if (ContentFolder.SceneNumbers(content, out string? unreadable) is not { } listed)
+        {
+            error.WriteLine(unreadable);
+            return NotAllWon;
+        }
+        if (Levels(levelText, LevelCount.In(listed)) is not { } levels)
+        {
+            error.WriteLine(Refusal(levelText, LevelCount.In(listed)));
+            return GameCommandLine.UsageError;
         }
         if (GameFolderSetup.Prepare(dataDirectory, out var usualFolders) is { } unusable)
         {

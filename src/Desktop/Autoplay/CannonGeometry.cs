@@ -21,15 +21,15 @@ readonly record struct CannonGeometry(
     float Damping)
 {
     /// <summary>Reads the cannon as it stands.</summary>
-    public static CannonGeometry Read(throwing_water_script cannon, Scene scene)
+    public static CannonGeometry Read(WaterCannon cannon, Scene scene)
     {
-        var nozzle = cannon.baslık;
-        var muzzle = cannon.shotpoint;
+        var nozzle = cannon.Nozzle;
+        var muzzle = cannon.Muzzle;
         // The muzzle as it would sit with the nozzle at rest (rotation 0), so any turn can be put on it.
         var offset = Rotate(muzzle.Position - nozzle.Position, -nozzle.Rotation);
         // The cannon takes this sum as its own place in view pixels, and aims from there to the touch.
-        var origin = cannon.space.Position + nozzle.Position;
-        var drop = cannon.water.Build().GetComponent<RigidBody>();
+        var origin = cannon.AimOffset.Position + nozzle.Position;
+        var drop = cannon.Drop.Build().GetComponent<RigidBody>();
         float gravityScale = drop?.GravityScale ?? 1f;
         return new CannonGeometry(
             nozzle.Position,

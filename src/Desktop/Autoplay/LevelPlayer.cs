@@ -64,8 +64,8 @@ public sealed class LevelPlayer
         long frames = 0;
         double Seconds() => frames * (double)FrameSeconds;
 
-        var decision = LevelResult.Undecided;
-        while (decision == LevelResult.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds && !services.QuitRequested)
+        var decision = ResultDecision.Undecided;
+        while (decision == ResultDecision.Undecided && Seconds() < reading.TimeLimit + DecisionMarginSeconds && !services.QuitRequested)
         {
             finger.Place(input, FrameSeconds);
             Frame();
@@ -76,7 +76,7 @@ public sealed class LevelPlayer
         double decidedAt = Seconds();
 
         double? arrival = null;
-        if (decision == LevelResult.Won)
+        if (decision == ResultDecision.Won)
         {
             input.Clear();
             while (runner.Scene == scene && Seconds() < decidedAt + RescueWaitSeconds && !services.QuitRequested)
@@ -89,13 +89,13 @@ public sealed class LevelPlayer
         }
 
         int stars = (int)MathF.Round(services.Store.GetFloat(SavedKeys.Star) - starsBefore);
-        if (decision == LevelResult.Undecided && services.QuitRequested)
+        if (decision == ResultDecision.Undecided && services.QuitRequested)
             return new LevelOutcome { Level = level, Problem = "stopped before it was decided" };
         return new LevelOutcome
         {
             Level = level,
-            Won = decision == LevelResult.Won,
-            WinSeconds = decision == LevelResult.Won ? decidedAt : null,
+            Won = decision == ResultDecision.Won,
+            WinSeconds = decision == ResultDecision.Won ? decidedAt : null,
             Stars = stars,
             ArrivalSeconds = arrival,
             PlayedSeconds = Seconds(),

@@ -12,10 +12,10 @@ namespace FireRescue.Desktop.Autoplay;
 public static class LowArcAim
 {
     /// <summary>Where to hold the finger, or null when no arc of this cannon reaches the target.</summary>
-    public static Vector2? ViewPoint(throwing_water_script cannon, Scene scene, Vector2 target)
+    public static Vector2? ViewPoint(WaterCannon cannon, Scene scene, Vector2 target)
     {
-        var pivot = cannon.baslık.Position;
-        float muzzleReach = Vector2.Distance(cannon.shotpoint.Position, pivot);
+        var pivot = cannon.Nozzle.Position;
+        float muzzleReach = Vector2.Distance(cannon.Muzzle.Position, pivot);
         float speed = cannon.LaunchSpeed;
         float gravity = -scene.Physics.Gravity.Y;
 

@@ -25,14 +25,14 @@ public static class GameCommandLine
         var root = new RootCommand("FireRescue: aim the fire engine's water cannon and put out every fire before the clock runs out.");
         options.AddTo(root);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new PrintVersion(output);
-        root.Subcommands.Add(PrefsCommand.Build(options.DataDir, output, error));
-        root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, output, error));
+        root.Subcommands.Add(PrefsCommand.Build(options.DataDir, options.Content, output, error));
+        root.Subcommands.Add(AutoplayCommand.Build(options.DataDir, options.Content, output, error));
         root.SetAction(parsed => launch(options.Read(parsed), output, error));
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"{result.Errors[0].Message} See FireRescue --help.");
+            error.WriteLine(UsageProblem.Line(result));
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

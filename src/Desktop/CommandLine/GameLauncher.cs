@@ -22,6 +22,24 @@ static class GameLauncher
             }
         }
 
+        SessionRecording? recording = null;
+        if (request.RecordPath is { } recordTo)
+        {
+            try
+            {
+                recording = SessionRecording.Create(recordTo, error);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"{GameOptionNames.Record}: '{recordTo}' cannot be written ({problem.Message}).");
+                return GameCommandLine.UsageError;
+            }
+        }
+        using (recording) return Launch(request, script, recording, output, error);
+    }
+
+    static int Launch(GameRunRequest request, Script? script, SessionRecording? recording, TextWriter output, TextWriter error)
+    {
         string? content = request.ContentFolder ?? ContentFolder.Locate(AppContext.BaseDirectory);
         if (content is null)
         {
@@ -32,6 +50,12 @@ static class GameLauncher
         {
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
             return HeadlessHost.Failed;
+        }
+        // A list that cannot be read is left for the start to report, as every load reports it.
+        if (ContentFolder.SceneNumbers(content, out _) is { } listed && OptionValues.ListedScene(request.SceneNumber, listed) is { } unlisted)
+        {
+            error.WriteLine(unlisted);
+            return GameCommandLine.UsageError;
         }
         if (GameFolderSetup.Prepare(request.DataDirectory, out var usualFolders) is { } unusable)
         {
@@ -44,6 +68,7 @@ static class GameLauncher
             DataDirectory = request.DataDirectory,
             UsualFolders = usualFolders,
             LogToConsole = request.LogToConsole,
+            LogFrames = request.LogFrames,
             ContentRoot = content,
             DebugKeys = request.DebugKeys,
         };
@@ -54,6 +79,7 @@ static class GameLauncher
             FrameSeconds = request.FrameSeconds,
             FramesPerSecondCap = request.FramesPerSecondCap,
             Script = script,
+            Recording = recording,
             ReportFirstFrame = request.ReportFirstFrame,
         };
         return request.Headless ? HeadlessHost.Run(settings, run, output, error) : WindowHost.Run(settings, run, output, error);

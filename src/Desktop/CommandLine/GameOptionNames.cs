@@ -8,7 +8,9 @@ static class GameOptionNames
     public const string Scene = "--scene";
     public const string DataDir = "--data-dir";
     public const string Script = "--script";
+    public const string Record = "--record";
     public const string LogToConsole = "--log-to-console";
+    public const string LogFrames = "--log-frames";
     public const string FrameTime = "--frame-time";
     public const string Fps = "--fps";
     public const string Content = "--content";

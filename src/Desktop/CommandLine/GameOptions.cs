@@ -16,7 +16,7 @@ sealed class GameOptions
 
     public Option<int?> Scene { get; } = new(GameOptionNames.Scene)
     {
-        Description = $"Start on this scene instead of the menu ({OptionValues.FirstScene} to {OptionValues.LastScene}).",
+        Description = "Start on this scene instead of the menu: 0 is the menu, 1 on the levels the content lists.",
         HelpName = "N",
         CustomParser = OptionParsers.Value<int>(OptionValues.Scene),
     };
@@ -37,11 +37,26 @@ sealed class GameOptions
         CustomParser = OptionParsers.Path(path => PathValues.ExistingFile(GameOptionNames.Script, path)),
     };
 
-    public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole) { Description = "Write the debug log to standard output too." };
+    public Option<string?> Record { get; } = new(GameOptionNames.Record)
+    {
+        Description = "Write what is played (the mouse, the keys, the pad and each frame's time) to this file, as a script that --script plays again headless to the same saved keys.",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.Path(path => PathValues.FileToWrite(GameOptionNames.Record, path)),
+    };
+
+    public Option<bool> LogToConsole { get; } = new(GameOptionNames.LogToConsole)
+    {
+        Description = "Write the debug log to standard output too, the lines the menu writes on every frame included.",
+    };
+
+    public Option<bool> LogFrames { get; } = new(GameOptionNames.LogFrames)
+    {
+        Description = "Keep the lines the menu writes on every frame in the log file too; without it they would fill the file in minutes.",
+    };
 
     public Option<float?> FrameTime { get; } = new(GameOptionNames.FrameTime)
     {
-        Description = $"Seconds each headless frame lasts, {OptionValues.FrameTimeRange}, given in full to every clock of the game (default 1/60).",
+        Description = $"Seconds each headless frame lasts, {OptionValues.FrameTimeRange}, such as 0.02 or 1/144, given in full to every clock of the game (default 1/60).",
         HelpName = "SECONDS",
         CustomParser = OptionParsers.Value<float>(OptionValues.FrameTime),
     };
@@ -53,10 +68,12 @@ sealed class GameOptions
         CustomParser = OptionParsers.Value<int>(OptionValues.Fps),
     };
 
+    /// <summary>Also taken by the commands, whose levels and keys follow its list of scenes, so it is recursive.</summary>
     public Option<string?> Content { get; } = new(GameOptionNames.Content)
     {
         Description = "Read scenes, pictures and sounds from this folder.",
         HelpName = "DIR",
+        Recursive = true,
         CustomParser = OptionParsers.Path(path => PathValues.ContentFolder(GameOptionNames.Content, path)),
     };
 
@@ -74,7 +91,7 @@ sealed class GameOptions
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, LogToConsole, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
+        foreach (var option in new Option[] { Headless, Frames, Scene, DataDir, Script, Record, LogToConsole, LogFrames, FrameTime, Fps, Content, DebugKeys, ReportFirstFrame })
             command.Options.Add(option);
     }
 
@@ -85,7 +102,9 @@ sealed class GameOptions
         SceneNumber = parsed.GetValue(Scene) ?? 0,
         DataDirectory = parsed.GetValue(DataDir),
         ScriptPath = parsed.GetValue(Script),
+        RecordPath = parsed.GetValue(Record),
         LogToConsole = parsed.GetValue(LogToConsole),
+        LogFrames = parsed.GetValue(LogFrames),
         FrameSeconds = parsed.GetValue(FrameTime) ?? GameRunRequest.DefaultFrameSeconds,
         FramesPerSecondCap = parsed.GetValue(Fps),
         ContentFolder = parsed.GetValue(Content),

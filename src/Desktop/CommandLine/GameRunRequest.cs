@@ -10,7 +10,13 @@ public sealed record GameRunRequest
     public int SceneNumber { get; init; }
     public string? DataDirectory { get; init; }
     public string? ScriptPath { get; init; }
+
+    /// <summary>The file --record writes the session's input to, as a script; null records nothing.</summary>
+    public string? RecordPath { get; init; }
     public bool LogToConsole { get; init; }
+
+    /// <summary>The log file keeps the lines written on every frame (--log-frames).</summary>
+    public bool LogFrames { get; init; }
     public float FrameSeconds { get; init; } = DefaultFrameSeconds;
 
     /// <summary>The --fps cap of the window's frame rate; null for none.</summary>

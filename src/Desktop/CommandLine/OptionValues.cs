@@ -1,5 +1,4 @@
 using System.Globalization;
-using FireRescue.Game.Save;
 
 namespace FireRescue.Desktop.CommandLine;
 
@@ -10,8 +9,8 @@ namespace FireRescue.Desktop.CommandLine;
 /// </summary>
 static class OptionValues
 {
+    /// <summary>Scene 0 is the menu; which scenes there are after it, the content's list says.</summary>
     public const int FirstScene = 0;
-    public const int LastScene = SavedKeys.LastLevel;
 
     /// <summary>
     /// A headless frame shorter than this makes a script's waits and the game's clocks take millions of
@@ -32,15 +31,36 @@ static class OptionValues
 
     public static string? Frames(string token, out int frames) => WholeNumber(GameOptionNames.Frames, token, 1, int.MaxValue, out frames);
 
-    public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, LastScene, out scene);
+    /// <summary>A scene number; whether the content lists it is checked once the content folder is known.</summary>
+    public static string? Scene(string token, out int scene) => WholeNumber(GameOptionNames.Scene, token, FirstScene, int.MaxValue, out scene);
+
+    /// <summary>Null when the content's list names the scene; else the line that says which scenes it has.</summary>
+    public static string? ListedScene(int scene, IReadOnlyList<int> listed) =>
+        listed.Contains(scene) ? null : $"{GameOptionNames.Scene} needs a scene the content lists ({ContentFolder.Describe(listed)}), not '{scene.ToString(CultureInfo.InvariantCulture)}'.";
 
     public static string? FrameTime(string token, out float seconds)
     {
-        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
+        if (TryReadSeconds(token, out seconds) && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds)
             return null;
-        return $"{GameOptionNames.FrameTime} needs a number of seconds from {FrameTimeRange}, not '{token}'.";
+        return $"{GameOptionNames.FrameTime} needs a number of seconds from {FrameTimeRange}, such as 0.02 or 1/60, not '{token}'.";
     }
+
+    /// <summary>
+    /// A number of seconds as a player types a frame's length: <c>0.0167</c>, or a fraction such as
+    /// <c>1/60</c> or <c>1/144</c> (a display's rate turned over). Only finite numbers; the range is the caller's.
+    /// </summary>
+    public static bool TryReadSeconds(string token, out float seconds)
+    {
+        seconds = 0;
+        int slash = token.IndexOf('/');
+        if (slash < 0) return TryReadNumber(token, out seconds);
+        if (!TryReadNumber(token[..slash], out float over) || !TryReadNumber(token[(slash + 1)..], out float under) || under == 0) return false;
+        seconds = over / under;
+        return float.IsFinite(seconds);
+    }
+
+    static bool TryReadNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     static string? WholeNumber(string option, string token, int minimum, int maximum, out int value)
     {

@@ -31,6 +31,18 @@ static class PathValues
         return null;
     }
 
+    /// <summary>A file the game writes, made anew or over one there: its folder must be there.</summary>
+    public static string? FileToWrite(string option, string path)
+    {
+        if (path.Length == 0) return Empty(option, "file");
+        if (RelativeToNothing(option, path) is { } gone) return gone;
+        if (Directory.Exists(path)) return $"{option}: '{path}' is a folder, not a file.";
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null && !Directory.Exists(folder))
+            return File.Exists(folder) ? $"{option}: '{path}' cannot be made, because '{folder}' is a file." : $"{option}: no such folder '{folder}'.";
+        return null;
+    }
+
     /// <summary>A content folder: there, and holding its list of scenes.</summary>
     public static string? ContentFolder(string option, string path)
     {

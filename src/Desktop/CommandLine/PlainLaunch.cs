@@ -35,6 +35,7 @@ static class PlainLaunch
     {
         GameOptionNames.Headless => request with { Headless = true },
         GameOptionNames.LogToConsole => request with { LogToConsole = true },
+        GameOptionNames.LogFrames => request with { LogFrames = true },
         GameOptionNames.ReportFirstFrame => request with { ReportFirstFrame = true },
         GameOptionNames.DebugKeys => request with { DebugKeys = true },
         _ => null,
@@ -56,6 +57,8 @@ static class PlainLaunch
                 return PathValues.FolderToKeep(name, token) is null ? request with { DataDirectory = token } : null;
             case GameOptionNames.Script:
                 return PathValues.ExistingFile(name, token) is null ? request with { ScriptPath = token } : null;
+            case GameOptionNames.Record:
+                return PathValues.FileToWrite(name, token) is null ? request with { RecordPath = token } : null;
             case GameOptionNames.Content:
                 return PathValues.ContentFolder(name, token) is null ? request with { ContentFolder = token } : null;
             default:

@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
         try
         {
             fileLog = FileLog.Open(settings.LogFolder, GameFolders.LogFileName);
+            fileLog.KeepsFrameLines = settings.LogFrames;
         }
         catch
         {

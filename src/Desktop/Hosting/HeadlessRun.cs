@@ -15,6 +15,9 @@ public sealed record HeadlessRun
 
     public Script? Script { get; init; }
 
+    /// <summary>Where the session's input is written as a script (--record); null records nothing.</summary>
+    public SessionRecording? Recording { get; init; }
+
     /// <summary>The most frames a second the window may show (--fps); null leaves it to the display. Headless runs have no use for it.</summary>
     public int? FramesPerSecondCap { get; init; }
 

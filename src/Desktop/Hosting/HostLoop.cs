@@ -6,7 +6,8 @@ namespace FireRescue.Desktop.Hosting;
 /// <summary>
 /// The frames of a run, as both hosts play them: before each frame a script, when given, checks the
 /// scene and fills the frame's input, and the host adds its own; the frame goes through the session's
-/// frame runner; after it the script counts the frame's time. The run ends when the game asks to quit,
+/// frame runner; after it the script counts the frame's time. With a recording, each frame's time and
+/// input are written down as they go in (see <see cref="SessionRecording"/>). The run ends when the game asks to quit,
 /// after the frames asked for, when the host closes, or when the script has run out (when no frame
 /// count was given).
 /// </summary>
@@ -43,6 +44,8 @@ sealed class HostLoop(GameSession session, HeadlessRun run)
             output.WriteLine(words);
             output.Flush();
         });
+        var recording = run.Recording;
+        recording?.Begin(runner.Scene!.Number, session.Store.All());
         var input = new InputFrame();
         float frameSeconds = runner.NominalFrameTime;
         for (long frame = 0; !host.Closing && (run.Frames is not { } limit || frame < limit); frame++)
@@ -61,11 +64,20 @@ sealed class HostLoop(GameSession session, HeadlessRun run)
                 if (player.State == ScriptState.Finished && run.Frames is null) break;
             }
             host.ReadInput(input);
+            // A script that gives the frames a window's times plays them as the window does.
+            if (player?.FrameSeconds is { } scripted)
+            {
+                frameSeconds = scripted;
+                WindowClock.Apply(runner);
+            }
 
+            recording?.Frame(frameSeconds, input);
             runner.Run(frameSeconds, input);
+            recording?.FrameRun(session.Services.Loader);
             host.FrameDone(frame);
+            float given = frameSeconds;
             frameSeconds = host.LastFrameSeconds;
-            player?.FrameFinished(frameSeconds);
+            player?.FrameFinished(player.FrameSeconds is null ? frameSeconds : given);
             if (session.Services.QuitRequested) break;
         }
         return HeadlessHost.Succeeded;

@@ -13,6 +13,9 @@ public sealed record SessionSettings
 
     public bool LogToConsole { get; init; }
 
+    /// <summary>The log file keeps the lines written on every frame too (--log-frames); the console always shows them.</summary>
+    public bool LogFrames { get; init; }
+
     public string ContentRoot { get; init; } = "content";
 
     /// <summary>The keys for testing act (--debug-keys).</summary>

@@ -42,8 +42,7 @@ public static class WindowHost
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
 
-        session.Runner.NominalFrameTime = 1f / 60f;
-        session.Runner.StallLimit = GameTime.WindowStallLimit;
+        WindowClock.Apply(session.Runner);
         if (session.StartScene(run.SceneNumber) is { } problem)
         {
             error.WriteLine(problem);
@@ -68,7 +67,7 @@ public static class WindowHost
         {
             DisplayLoss.StopWatching();
             session.Runner.Presenter = null;
-            if (placement.Current() is { } leftAs) windowSettings.Write(leftAs);
+            windowSettings.Write(placement.Current());
         }
     }
 
@@ -123,7 +122,7 @@ public static class WindowHost
         {
             if (Placement is not null && (LastPlace is null || Environment.TickCount64 - placeNoted >= 1000))
             {
-                LastPlace = Placement.Current() ?? LastPlace;
+                LastPlace = Placement.Current();
                 placeNoted = Environment.TickCount64;
             }
             if (frame == 0) FirstFrameDone();

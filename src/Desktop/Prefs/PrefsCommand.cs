@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using FireRescue.Desktop.CommandLine;
 using FireRescue.Desktop.Hosting;
 using FireRescue.Platform.Logging;
@@ -14,7 +15,8 @@ static class PrefsCommand
     public const int NotWritten = 1;
     public const int NotRead = 1;
 
-    public static Command Build(Option<string?> dataDir, TextWriter output, TextWriter error)
+    /// <param name="contentDir">The content whose list of scenes says which unlock keys the game uses; the shipped one when not given.</param>
+    public static Command Build(Option<string?> dataDir, Option<string?> contentDir, TextWriter output, TextWriter error)
     {
         var list = new Command("prefs", "List every saved key, sorted: key, int or float, value.");
         list.SetAction(parsed => InFolders(parsed.GetValue(dataDir), error, settings => List(settings, output, error), lookOnly: true));
@@ -33,7 +35,7 @@ static class PrefsCommand
                 result.AddError(badKey);
             else if (!PrefsFormat.TryParse(result.GetValue(key) ?? "", result.GetValue(type) ?? "", result.GetValue(text) ?? "", out var value, out var problem))
                 result.AddError(problem!);
-            else if (!result.GetValue(force) && SavedKeyCheck.Problem(value) is { } unread)
+            else if (!result.GetValue(force) && SavedKeyCheck.Problem(value, LevelCountOf(result, contentDir)) is { } unread)
                 result.AddError(unread);
         });
         set.SetAction(parsed =>
@@ -43,6 +45,13 @@ static class PrefsCommand
         });
         list.Subcommands.Add(set);
         return list;
+    }
+
+    static int? LevelCountOf(CommandResult result, Option<string?> contentDir)
+    {
+        if (result.GetResult(contentDir)?.Errors.Any() == true) return null;
+        string? content = result.GetValue(contentDir) ?? ContentFolder.Locate(AppContext.BaseDirectory);
+        return content is not null && ContentFolder.HasSceneList(content) ? ContentFolder.LevelCount(content) : null;
     }
 
     /// <summary>Runs a command on the folders --data-dir names, else the player's usual ones; exit 2 when they cannot be used.</summary>

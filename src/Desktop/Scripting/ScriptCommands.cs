@@ -11,13 +11,26 @@ public sealed record WaitCommand(int Line, string Text, double Seconds) : Script
 
 public sealed record FramesCommand(int Line, string Text, int Count) : ScriptCommand(Line, Text);
 
-/// <summary>Puts the pointer down at a point of the view (one frame).</summary>
+/// <summary>Puts the pointer down at a point of the view (one frame); pressed already, it lifts and goes down anew in that frame.</summary>
 public sealed record PressCommand(int Line, string Text, Vector2 Point) : ScriptCommand(Line, Text);
 
-/// <summary>Moves the pointer, held or not (one frame).</summary>
+/// <summary>Moves the pointer, held or not, as the mouse moves (one frame).</summary>
 public sealed record MoveCommand(int Line, string Text, Vector2 Point) : ScriptCommand(Line, Text);
 
-public sealed record ReleaseCommand(int Line, string Text) : ScriptCommand(Line, Text);
+/// <summary>Lets go of the pointer (one frame), where it is or, given a point, moved there in the same frame.</summary>
+public sealed record ReleaseCommand(int Line, string Text, Vector2? Point = null) : ScriptCommand(Line, Text);
+
+/// <summary>
+/// From the next frame on, each frame lasts this long, as the window measured its frames: the game's
+/// clocks count at most the window's stall limit of it, the ad's clock all of it. Takes no frame.
+/// </summary>
+public sealed record FrameTimeCommand(int Line, string Text, float Seconds) : ScriptCommand(Line, Text);
+
+/// <summary>A scene load asked for from here on takes this many frames to replace the scene, as loads took in the window. Takes no frame.</summary>
+public sealed record LoadFramesCommand(int Line, string Text, int Frames) : ScriptCommand(Line, Text);
+
+/// <summary>The window goes to the background (focus lost, minimised), a held press ending as cancelled, or comes back, as the window system would say it. Takes no frame.</summary>
+public sealed record WindowCommand(int Line, string Text, bool Away) : ScriptCommand(Line, Text);
 
 /// <summary>Presses on the centre of a shown object, then releases there (two frames).</summary>
 public sealed record TapCommand(int Line, string Text, string ObjectName) : ScriptCommand(Line, Text);

@@ -10,8 +10,9 @@ namespace FireRescue.Desktop.Scripting;
 /// of a line or after a space starting a comment. The whole file is checked before anything runs, so
 /// a typo on the last line never lets half a script play.
 /// <code>
-/// wait SECONDS | frames N | press X Y | move X Y | release | tap NAME
+/// wait SECONDS | frames N | press X Y | move X Y | release [X Y] | tap NAME
 /// key down KEY | key up KEY | pad down BUTTON | pad up BUTTON | pad stick X Y
+/// frame-time SECONDS | load-frames N | window away | window back
 /// assert-shown NAME | assert-hidden NAME | assert-scene N | assert-text NAME TEXT...
 /// assert-key down KEY | assert-key up KEY | assert-held NAME | within FRAMES ASSERTION
 /// say TEXT... | screenshot FILE | quit
@@ -85,7 +86,16 @@ public static class ScriptParser
             "frames" => new FramesCommand(number, line, Count(Single(words, "frames N"))),
             "press" => new PressCommand(number, line, Point(words, "press X Y")),
             "move" => new MoveCommand(number, line, Point(words, "move X Y")),
-            "release" => NoArguments(words, new ReleaseCommand(number, line)),
+            "release" => words.Length == 1 ? new ReleaseCommand(number, line) : new ReleaseCommand(number, line, Point(words, "release [X Y]")),
+            "frame-time" => new FrameTimeCommand(number, line, FrameSeconds(Single(words, "frame-time SECONDS"))),
+            "load-frames" => new LoadFramesCommand(number, line, Count(Single(words, "load-frames N")) is var frames and > 0
+                ? frames : throw new FormatException("a load takes at least one frame: load-frames 1")),
+            "window" => Single(words, "window away | window back").ToLowerInvariant() switch
+            {
+                "away" => new WindowCommand(number, line, Away: true),
+                "back" => new WindowCommand(number, line, Away: false),
+                _ => throw new FormatException("window needs 'away' or 'back'"),
+            },
             "tap" => new TapCommand(number, line, Single(words, "tap NAME")),
             "key" => ParseKey(number, line, words),
             "pad" => ParsePad(number, line, words),
@@ -205,6 +215,14 @@ public static class ScriptParser
     static float Number(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value : throw new FormatException($"'{word}' is not a number");
+
+    /// <summary>The shortest and the longest frame a script may give: a microsecond, and a day (a machine asleep overnight).</summary>
+    public const float ShortestFrameSeconds = 1e-6f, LongestFrameSeconds = 86_400f;
+
+    /// <summary>A frame's length as the window measures one, as a number or a fraction (1/60).</summary>
+    static float FrameSeconds(string word) =>
+        CommandLine.OptionValues.TryReadSeconds(word, out float seconds) && seconds is >= ShortestFrameSeconds and <= LongestFrameSeconds
+            ? seconds : throw new FormatException($"'{word}' is not a frame's length in seconds (a microsecond to a day, such as 0.0166 or 1/60)");
 
     static double Seconds(string word) =>
         double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0

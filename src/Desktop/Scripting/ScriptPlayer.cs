@@ -10,11 +10,16 @@ public enum ScriptState { Playing, Finished, Quit, Failed }
 /// Plays a script into the frames of either host. Before each frame the host calls
 /// <see cref="PrepareFrame"/>, which runs the commands that take no frame (asserts, keys,
 /// screenshots, words said) and fills the frame's input; after the frame, <see cref="FrameFinished"/>.
-/// The pointer is contact 0 while pressed; it, the held keys and the pad stay as the script left them.
-/// A <c>within</c> line holds the script before each frame until its assertion holds.
+/// The pointer is the mouse: once placed it is where the mouse is, a contact while pressed (each press
+/// one of its own), and its moves are the mouse's. It, the held keys, the pad and the window's state
+/// stay as the script left them. A <c>within</c> line holds the script before each frame until its
+/// assertion holds.
 /// </summary>
 public sealed class ScriptPlayer
 {
+    /// <summary>The script's contacts count up from here, clear of the window's own and the steered pointer's.</summary>
+    const int FirstContact = 3_000_000;
+
     readonly Script script;
     readonly Action<string> takeScreenshot;
     readonly Action<string> say;
@@ -25,7 +30,12 @@ public sealed class ScriptPlayer
     double secondsLeft;
     bool releaseAfterPress;
     bool pointerDown;
+    bool pointerPlaced;
+    int presses;
     Vector2 pointer;
+    bool movedThisFrame;
+    bool away;
+    bool wentAwayThisFrame;
     WithinCommand? awaited;
     int awaitedFramesLeft;
 
@@ -48,6 +58,9 @@ public sealed class ScriptPlayer
 
     bool InFrameCommand => framesLeft > 0 || secondsLeft > 0 || awaited is not null;
 
+    /// <summary>How long each frame lasts since a frame-time line, as the window measured it; null until one.</summary>
+    public float? FrameSeconds { get; private set; }
+
     /// <summary>
     /// Runs commands up to the next one that takes a frame and fills <paramref name="input"/> for that
     /// frame. Returns true while the script wants the frame; false once it has finished, quit or failed
@@ -55,6 +68,7 @@ public sealed class ScriptPlayer
     /// </summary>
     public bool PrepareFrame(Scene scene, InputFrame input)
     {
+        movedThisFrame = wentAwayThisFrame = false;
         if (awaited is not null) CheckAwaited(scene);
         while (State == ScriptState.Playing && !InFrameCommand)
         {
@@ -66,9 +80,13 @@ public sealed class ScriptPlayer
             Run(script.Commands[nextCommand++], scene);
         }
         input.Clear();
-        if (pointerDown) input.Contacts.Add(new PointerContact(0, pointer));
+        if (pointerDown) input.Contacts.Add(new PointerContact(FirstContact + presses, pointer));
+        if (pointerPlaced) input.MousePoint = pointer;
+        input.MouseMoved = movedThisFrame;
         foreach (var key in keysHeld) input.KeysHeld.Add(key);
         input.Pad = pad;
+        input.InBackground = away;
+        input.CancelAll = wentAwayThisFrame;
         return State == ScriptState.Playing;
     }
 
@@ -108,17 +126,29 @@ public sealed class ScriptPlayer
                 framesLeft = frames.Count;
                 break;
             case PressCommand press:
-                pointer = press.Point;
-                pointerDown = true;
+                PressAt(press.Point);
                 framesLeft = 1;
                 break;
             case MoveCommand move:
-                pointer = move.Point;
+                MoveTo(move.Point);
                 framesLeft = 1;
                 break;
-            case ReleaseCommand:
+            case ReleaseCommand release:
+                if (release.Point is { } point) MoveTo(point);
                 pointerDown = false;
                 framesLeft = 1;
+                break;
+            case FrameTimeCommand frameTime:
+                FrameSeconds = frameTime.Seconds;
+                break;
+            case LoadFramesCommand loadFrames:
+                scene.Services.Loader.ArrivalFrames = loadFrames.Frames;
+                break;
+            case WindowCommand window:
+                // The system takes the pointers away with the focus: a held press ends as cancelled.
+                wentAwayThisFrame |= window.Away && !away;
+                if (window.Away) pointerDown = false;
+                away = window.Away;
                 break;
             case TapCommand tap:
                 var target = SceneProbe.Find(scene, tap.ObjectName, out var missing);
@@ -126,8 +156,7 @@ public sealed class ScriptPlayer
                 else if (!target.ActiveInScene) Fail(command, SceneProbe.Describe(target));
                 else
                 {
-                    pointer = SceneProbe.CenterInView(scene, target);
-                    pointerDown = true;
+                    PressAt(SceneProbe.CenterInView(scene, target));
                     framesLeft = 1;
                     releaseAfterPress = true;
                 }
@@ -165,6 +194,21 @@ public sealed class ScriptPlayer
             default:
                 throw new InvalidOperationException($"The player cannot run '{command.Text}'.");
         }
+    }
+
+    /// <summary>A press where the pointer is moves the mouse no further; pressed already, the last press ends as this one begins.</summary>
+    void PressAt(Vector2 point)
+    {
+        if (point != pointer || !pointerPlaced) MoveTo(point);
+        presses++;
+        pointerDown = true;
+    }
+
+    void MoveTo(Vector2 point)
+    {
+        pointer = point;
+        pointerPlaced = true;
+        movedThisFrame = true;
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace FireRescue.Desktop.Settings;
 
 /// <summary>
 /// The window settings file's JSON: one object, <c>width</c>, <c>height</c>, <c>x</c>, <c>y</c>,
-/// <c>fullScreen</c> and <c>display</c>, each of which may be left out. Read through a JSON document
+/// <c>maximized</c>, <c>fullScreen</c> and <c>display</c>, each of which may be left out. Read through a JSON document
 /// rather than the serializer: the documents are ready by then (the scene files use them), while the
 /// serializer's first use would hold up the window's first frame by some ten milliseconds.
 /// </summary>
@@ -27,6 +27,7 @@ public static class WindowSettingsJson
             Height = WholeNumber(root, "height") ?? first.Height,
             X = WholeNumber(root, "x"),
             Y = WholeNumber(root, "y"),
+            Maximized = YesOrNo(root, "maximized") ?? first.Maximized,
             FullScreen = YesOrNo(root, "fullScreen") ?? first.FullScreen,
             Display = Text(root, "display"),
         };
@@ -42,6 +43,7 @@ public static class WindowSettingsJson
             json.WriteNumber("height", settings.Height);
             if (settings.X is { } x) json.WriteNumber("x", x);
             if (settings.Y is { } y) json.WriteNumber("y", y);
+            json.WriteBoolean("maximized", settings.Maximized);
             json.WriteBoolean("fullScreen", settings.FullScreen);
             if (settings.Display is { } display) json.WriteString("display", display);
             json.WriteEndObject();

@@ -146,7 +146,7 @@ public sealed class GameWindow : IDisposable
         // A script's pad plays on where no real one is connected.
         if (GamepadReader.Read() is { Connected: true } pad) input.Pad = pad;
         if (Raylib.IsCursorOnScreen()) input.MousePoint = PointerReader.MouseInView(letterbox);
-        input.MouseMoved = mouseMotion.Moved();
+        input.MouseMoved |= mouseMotion.Moved();
         bool f11 = input.KeysHeld.Contains(Key.F11);
         if (f11 && !f11WasDown) placement.ToggleFullScreen();
         f11WasDown = f11;

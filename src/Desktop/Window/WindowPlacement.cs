@@ -1,27 +1,35 @@
 using FireRescue.Desktop.Settings;
+using FireRescue.Desktop.Window.Native;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window;
 
 /// <summary>
-/// Puts the open window where the player left it, switches full screen, and reads back where the window
-/// is. Full screen covers the display the window is on (borderless); the size and place the window had
-/// before it are kept, so a game closed in full screen still remembers its window.
+/// Puts the open window where the player left it, maximised or full screen as it was, switches full
+/// screen, and reads back where the window is. The first window (no place remembered) opens centred
+/// in its display's work area, frame included (see <see cref="WindowFit"/>). Full screen covers the
+/// display the window is on (borderless); the size and place the window had before it was maximised or
+/// made full screen are kept, so a game closed so still remembers its window.
 /// </summary>
 public sealed class WindowPlacement
 {
-    WindowSettings? beforeFullScreen;
+    // The window as it last was neither maximised nor full screen.
+    WindowSettings normal = WindowSettings.FirstStart;
+    bool maximizedUnderFullScreen;
 
     public static WindowPlacement Restore(WindowSettings saved)
     {
-        var place = WindowFit.Fit(saved, Displays(), Raylib.GetCurrentMonitor());
+        int current = Raylib.GetCurrentMonitor();
+        var surroundings = saved is { X: null, Y: null } ? DesktopSurroundings.Find() : null;
+        var place = WindowFit.Fit(saved, Displays(surroundings), current, surroundings?.Frame() ?? default);
         Raylib.SetWindowSize(place.Width, place.Height);
         if (place is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
-        var placement = new WindowPlacement();
+        // The window system may not have moved the window yet, so its place is taken from the fit, not read back.
+        var placement = new WindowPlacement { normal = new WindowSettings { Width = place.Width, Height = place.Height, X = place.X, Y = place.Y } };
+        if (saved.Maximized) Raylib.MaximizeWindow();
         if (place.FullScreen)
         {
-            // The window system may not have moved the window yet, so its place is taken from the fit, not read back.
-            placement.beforeFullScreen = new WindowSettings { Width = place.Width, Height = place.Height, X = place.X, Y = place.Y };
+            placement.maximizedUnderFullScreen = saved.Maximized;
             Raylib.ToggleBorderlessWindowed();
         }
         return placement;
@@ -29,35 +37,51 @@ public sealed class WindowPlacement
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    static bool IsMaximized => Raylib.IsWindowMaximized();
+
     public void ToggleFullScreen()
     {
-        if (!IsFullScreen) beforeFullScreen = WindowAsItIs();
+        if (!IsFullScreen)
+        {
+            NoteNormal();
+            maximizedUnderFullScreen = IsMaximized;
+        }
         Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>What to remember of the window now; null while it has no size to remember (shrunk to nothing).</summary>
-    public WindowSettings? Current()
+    /// <summary>What to remember of the window now.</summary>
+    public WindowSettings Current()
     {
+        NoteNormal();
         bool fullScreen = IsFullScreen;
-        var windowed = fullScreen && beforeFullScreen is not null ? beforeFullScreen : WindowAsItIs();
-        if (windowed.Width <= 0 || windowed.Height <= 0) return null;
         string? display = Raylib.GetMonitorName_(Raylib.GetCurrentMonitor());
-        return windowed with { FullScreen = fullScreen, Display = string.IsNullOrEmpty(display) ? null : display };
+        return normal with
+        {
+            FullScreen = fullScreen,
+            Maximized = fullScreen ? maximizedUnderFullScreen : IsMaximized,
+            Display = string.IsNullOrEmpty(display) ? null : display,
+        };
     }
 
-    static WindowSettings WindowAsItIs()
+    /// <summary>Keeps the window's size and place while it is neither maximised nor full screen, and has a size (not shrunk to nothing).</summary>
+    void NoteNormal()
     {
+        if (IsFullScreen || IsMaximized) return;
         var corner = Raylib.GetWindowPosition();
-        return new WindowSettings { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), X = (int)corner.X, Y = (int)corner.Y };
+        var now = new WindowSettings { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), X = (int)corner.X, Y = (int)corner.Y };
+        if (now.Width > 0 && now.Height > 0) normal = now;
     }
 
-    static List<DisplayArea> Displays()
+    static List<DisplayArea> Displays(DesktopSurroundings? surroundings)
     {
         var displays = new List<DisplayArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var corner = Raylib.GetMonitorPosition(i);
-            displays.Add(new DisplayArea(Raylib.GetMonitorName_(i), (int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            displays.Add(new DisplayArea(Raylib.GetMonitorName_(i), (int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i))
+            {
+                WorkArea = surroundings?.WorkArea(i),
+            });
         }
         return displays;
     }

@@ -10,7 +10,7 @@ namespace FireRescue.Game.Flow;
 /// </summary>
 public sealed class ClockWarning : Behaviour
 {
-    public ingameuiscript Clock = null!;
+    public LevelClock Clock = null!;
 
     public float WarnBelow = 10f;
 
@@ -29,19 +29,19 @@ public sealed class ClockWarning : Behaviour
 
     protected override void OnCreated()
     {
-        calmColor = Clock.süre.Color;
-        calmSize = Clock.süre.FontSize;
+        calmColor = Clock.ClockLabel.Color;
+        calmSize = Clock.ClockLabel.FontSize;
     }
 
     protected override void OnFrame()
     {
-        var label = Clock.süre;
-        bool burning = FireEmitters.AnyBurning(Clock.f1, Clock.f2, Clock.f3, Clock.f4);
-        IsWarning = burning && Clock.count < WarnBelow;
+        var label = Clock.ClockLabel;
+        bool burning = Clock.Fires.AnyBurning();
+        IsWarning = burning && Clock.SecondsLeft < WarnBelow;
         label.Color = IsWarning ? WarnColor : calmColor;
 
         // The pulse stops with the clock: at time-out and while paused.
-        bool pulsing = IsWarning && Clock.count >= 0;
+        bool pulsing = IsWarning && Clock.SecondsLeft >= 0;
         warnedFor = pulsing ? warnedFor + Time.FrameTime : 0;
         float pulse = 0.5f - 0.5f * MathF.Cos(warnedFor * PulsesPerSecond * MathF.Tau);
         label.FontSize = calmSize * (1f + PulseGrowth * pulse);

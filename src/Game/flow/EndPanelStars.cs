@@ -1,8 +1,8 @@
 using System.Numerics;
+using FireRescue.Game.Level;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Objects;
-using FireRescue.Platform.Particles;
 
 namespace FireRescue.Game.Flow;
 
@@ -15,8 +15,8 @@ public sealed class EndPanelStars : Behaviour
 {
     public SceneObject Panel = null!;
 
-    /// <summary>The level's fire emitters; each one whose emission is off has earned its star.</summary>
-    public List<ParticleEmitter> Fires { get; } = new();
+    /// <summary>The level's fires; each one that is out has earned its star.</summary>
+    public LevelFires Fires = null!;
 
     /// <summary>The star shown for each fire put out, in the order they come in.</summary>
     public List<SceneObject> Stars { get; } = new();
@@ -50,7 +50,7 @@ public sealed class EndPanelStars : Behaviour
             return;
         }
         shownFor += Time.FrameTime;
-        int earned = Math.Min(FiresOut(), Stars.Count);
+        int earned = Math.Min(Fires.OutCount(), Stars.Count);
         while (ShownCount < earned && shownFor >= ComesInAt(ShownCount))
         {
             Stars[ShownCount].SetActive(true);
@@ -62,14 +62,6 @@ public sealed class EndPanelStars : Behaviour
     }
 
     float ComesInAt(int star) => FirstDelay + star * Interval;
-
-    int FiresOut()
-    {
-        int count = 0;
-        for (int i = 0; i < Fires.Count; i++)
-            if (!Fires[i].EmissionEnabled) count++;
-        return count;
-    }
 
     void Pop(SceneObject star, float age)
     {

@@ -14,7 +14,7 @@ namespace FireRescue.Game.Flow;
 /// </summary>
 public sealed class FirstSprayHint : Behaviour
 {
-    public throwing_water_script Cannon = null!;
+    public WaterCannon Cannon = null!;
 
     /// <summary>The hand; its position is the fingertip, in view pixels.</summary>
     public SceneObject Hand = null!;

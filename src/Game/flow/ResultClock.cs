@@ -7,20 +7,20 @@ namespace FireRescue.Game.Flow;
 /// </summary>
 public static class ResultClock
 {
-    public static LevelResult Step(bool burning, ref float count, ref bool itdone, float stepLength)
+    public static ResultDecision Step(bool burning, ref float secondsLeft, ref bool undecided, float stepLength)
     {
-        if (burning && count > 0)
+        if (burning && secondsLeft > 0)
         {
-            count -= stepLength;
-            return LevelResult.Undecided;
+            secondsLeft -= stepLength;
+            return ResultDecision.Undecided;
         }
-        if (!itdone)
+        if (!undecided)
         {
-            count -= stepLength;
-            return LevelResult.Undecided;
+            secondsLeft -= stepLength;
+            return ResultDecision.Undecided;
         }
-        itdone = false;
+        undecided = false;
         // Zero left counts as in time.
-        return !burning && count >= 0 ? LevelResult.Won : LevelResult.Lost;
+        return !burning && secondsLeft >= 0 ? ResultDecision.Won : ResultDecision.Lost;
     }
 }

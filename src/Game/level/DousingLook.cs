@@ -11,7 +11,7 @@ namespace FireRescue.Game.Level;
 /// </summary>
 public sealed class DousingLook : Behaviour
 {
-    public Extingush Fire = null!;
+    public FireSource Fire = null!;
 
     /// <summary>Emits while water touches the burning fire.</summary>
     public ParticleEmitter Steam = null!;
@@ -43,27 +43,27 @@ public sealed class DousingLook : Behaviour
 
     protected override void OnFirstFrame()
     {
-        fullCountdown = Fire.countdown;
-        fullStartSize = Fire.ates1.StartSize;
-        fullEndSize = Fire.ates1.EndSize;
-        wasBurning = Fire.ates1.EmissionEnabled;
+        fullCountdown = Fire.Countdown;
+        fullStartSize = Fire.Flames.StartSize;
+        fullEndSize = Fire.Flames.EndSize;
+        wasBurning = Fire.Flames.EmissionEnabled;
         Steam.EmissionEnabled = false;
         Splash.EmissionEnabled = false;
     }
 
     protected override void OnFrame()
     {
-        bool burning = Fire.ates1.EmissionEnabled;
-        IsDoused = burning && Fire.overlap;
+        bool burning = Fire.Flames.EmissionEnabled;
+        IsDoused = burning && Fire.WaterTouching;
         Steam.EmissionEnabled = IsDoused;
         Splash.EmissionEnabled = IsDoused;
         if (IsDoused) dousedFor += Time.FrameTime;
         if (wasBurning && !burning) OutPuff.Play();
         wasBurning = burning;
 
-        FlameScale = ScaleFor(Fire.countdown) * (IsDoused ? 1f + Flicker * MathF.Sin(dousedFor * FlickersPerSecond * MathF.Tau) : 1f);
-        Fire.ates1.StartSize = fullStartSize * FlameScale;
-        Fire.ates1.EndSize = fullEndSize * FlameScale;
+        FlameScale = ScaleFor(Fire.Countdown) * (IsDoused ? 1f + Flicker * MathF.Sin(dousedFor * FlickersPerSecond * MathF.Tau) : 1f);
+        Fire.Flames.StartSize = fullStartSize * FlameScale;
+        Fire.Flames.EndSize = fullEndSize * FlameScale;
     }
 
     float ScaleFor(float countdown)

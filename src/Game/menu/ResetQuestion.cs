@@ -4,31 +4,32 @@ namespace FireRescue.Game.Menu;
 
 /// <summary>
 /// The question the reset button asks before all progress goes: a small panel over the main screen,
-/// dimming and blocking what lies under it, with a confirm and a cancel button. Confirm runs the
-/// menu's <see cref="MenuManager.Reset"/>; cancel changes nothing.
+/// dimming and blocking what lies under it, with a confirm and a cancel button. Confirm writes the
+/// first-run defaults (<see cref="FirstRunCheck.WriteDefaults"/>); cancel changes nothing.
 /// </summary>
 public sealed class ResetQuestion : Behaviour
 {
-    public MenuManager Menu = null!;
+    public FirstRunCheck Defaults = null!;
+    public MenuSounds Sounds = null!;
     public SceneObject Panel = null!;
 
     protected override void OnCreated() => Panel.SetActive(false);
 
     public void Ask()
     {
-        Menu.gamebutton.Play();
+        Sounds.Click.Play();
         Panel.SetActive(true);
     }
 
     public void Confirm()
     {
         Panel.SetActive(false);
-        Menu.Reset();
+        Defaults.WriteDefaults();
     }
 
     public void Cancel()
     {
-        Menu.gamebutton.Play();
+        Sounds.Click.Play();
         Panel.SetActive(false);
     }
 }

@@ -5,7 +5,8 @@ namespace FireRescue.Game.Save;
 /// <summary>The first-run values of every saved key but the first-run flag, written in a fixed order.</summary>
 public static class SavedDefaults
 {
-    public static void Write(KeyValueStore store)
+    /// <summary>Writes them for a game of that many levels: every level after the first is locked.</summary>
+    public static void Write(KeyValueStore store, int levelCount)
     {
         store.SetFloat(SavedKeys.Star, 0f);
         for (int rescuer = 5; rescuer >= 1; rescuer--) store.SetInt(SavedKeys.Bought[rescuer], 0);
@@ -16,7 +17,7 @@ public static class SavedDefaults
         store.SetFloat(SavedKeys.LevelEffects, SavedKeys.DefaultVolume);
         store.SetFloat(SavedKeys.MenuMusic, SavedKeys.DefaultVolume);
         store.SetFloat(SavedKeys.MenuEffects, SavedKeys.DefaultVolume);
-        for (int level = SavedKeys.FirstLockedLevel; level <= SavedKeys.LastLevel; level++)
+        for (int level = SavedKeys.FirstLockedLevel; level <= levelCount; level++)
             store.SetFloat(SavedKeys.Unlock(level), 0f);
     }
 }

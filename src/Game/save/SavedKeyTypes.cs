@@ -6,30 +6,28 @@ namespace FireRescue.Game.Save;
 public static class SavedKeyTypes
 {
     /// <summary>
-    /// The star balance, the rescuers' bought and equip keys, the unlock keys (the one the last level's
-    /// win writes included), the volumes, the first-run flag.
+    /// The star balance, the rescuers' bought and equip keys, the unlock keys of a game of that many
+    /// levels (the one the last level's win writes included), the volumes, the first-run flag.
     /// </summary>
-    public static readonly IReadOnlyList<(string Key, StoredType Type)> All = Table();
-
-    /// <summary>The type the game keeps the key as; null for a key the game never uses.</summary>
-    public static StoredType? TypeOf(string key)
-    {
-        foreach (var (known, type) in All)
-            if (known == key) return type;
-        return null;
-    }
-
-    static (string, StoredType)[] Table()
+    public static IReadOnlyList<(string Key, StoredType Type)> For(int levelCount)
     {
         var keys = new List<(string, StoredType)> { (SavedKeys.Star, StoredType.Float) };
         foreach (string bought in SavedKeys.Bought) keys.Add((bought, StoredType.Int));
         foreach (string equip in SavedKeys.Equip) keys.Add((equip, StoredType.Int));
-        for (int level = SavedKeys.FirstLockedLevel; level <= SavedKeys.LastLevel; level++)
+        for (int level = SavedKeys.FirstLockedLevel; level <= levelCount; level++)
             keys.Add((SavedKeys.Unlock(level), StoredType.Float));
-        keys.Add((SavedKeys.UnlockAfterLastLevel, StoredType.Float));
+        keys.Add((SavedKeys.UnlockAfter(levelCount), StoredType.Float));
         foreach (string volume in new[] { SavedKeys.MenuMusic, SavedKeys.MenuEffects, SavedKeys.LevelMusic, SavedKeys.LevelEffects })
             keys.Add((volume, StoredType.Float));
         keys.Add((SavedKeys.FirstRunDone, StoredType.Float));
-        return keys.ToArray();
+        return keys;
+    }
+
+    /// <summary>The type the game keeps the key as in a game of that many levels; null for a key it never uses.</summary>
+    public static StoredType? TypeOf(string key, int levelCount)
+    {
+        foreach (var (known, type) in For(levelCount))
+            if (known == key) return type;
+        return null;
     }
 }

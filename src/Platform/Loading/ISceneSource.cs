@@ -8,6 +8,12 @@ public interface ISceneSource
     bool Has(int sceneNumber);
 
     /// <summary>
+    /// The numbers of the scenes it lists, in rising order; what a game counts its levels from.
+    /// Throws <see cref="SceneLoadException"/> when the list cannot be read.
+    /// </summary>
+    IReadOnlyList<int> SceneNumbers { get; }
+
+    /// <summary>
     /// Builds the complete scene, checked and not yet started. May run off the main thread: it must
     /// touch nothing but the new scene. Throws <see cref="SceneLoadException"/> for a broken scene.
     /// </summary>

@@ -14,7 +14,7 @@ public sealed class SceneLoader
     public const int MaxFramesPreparing = 120;
 
     readonly ISceneSource source;
-    readonly List<(SceneLoad Load, Task<Built> Work)> inFlight = new();
+    readonly List<InFlight> inFlight = new();
     GameServices? services;
     int framesPreparing;
 
@@ -22,6 +22,22 @@ public sealed class SceneLoader
 
     /// <summary>When set, a frame waits for the newest load to finish: headless runs stay deterministic.</summary>
     public bool WaitForLoads { get; set; }
+
+    /// <summary>
+    /// The fewest frames a load asked for from now on takes: it replaces the scene (or fails) no sooner
+    /// than in the frame this many after the one that asked for it. One, the next frame, unless set: a
+    /// replay of a session sets each load's to the frames it took in the window.
+    /// </summary>
+    public int ArrivalFrames
+    {
+        get => arrivalFrames;
+        set => arrivalFrames = Math.Max(1, value);
+    }
+
+    int arrivalFrames = 1;
+
+    /// <summary>How many loads have been asked for so far, failed ones included: a recording of a session watches it.</summary>
+    public int LoadsAsked { get; private set; }
 
     public ISceneSource Source => source;
 
@@ -33,6 +49,7 @@ public sealed class SceneLoader
     public SceneLoad Load(int sceneNumber)
     {
         var owner = services ?? throw new InvalidOperationException("The loader is not part of a game.");
+        LoadsAsked++;
         var load = new SceneLoad(sceneNumber);
         if (!source.Has(sceneNumber))
         {
@@ -41,13 +58,13 @@ public sealed class SceneLoader
         }
         var preparation = Preparation;
         framesPreparing = 0;
-        inFlight.Add((load, Task.Run(() =>
+        inFlight.Add(new InFlight(load, Task.Run(() =>
         {
             var scene = source.Build(sceneNumber, owner);
             var pictures = source.PicturesOf(sceneNumber);
             preparation?.Begin(sceneNumber, pictures);
             return new Built(scene, preparation, pictures);
-        })));
+        }), arrivalFrames));
         return load;
     }
 
@@ -61,7 +78,9 @@ public sealed class SceneLoader
     internal Scene? TakeFinished(IGameLog log)
     {
         if (inFlight.Count == 0) return null;
-        var (load, work) = inFlight[^1];
+        var newest = inFlight[^1];
+        var (load, work) = (newest.Load, newest.Work);
+        if (++newest.FramesWaited < newest.ArrivalFrames) return null;
         if (WaitForLoads) ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
         if (!work.IsCompleted) return null;
         if (work.IsCompletedSuccessfully && work.Result is { Preparation: { } preparation } built
@@ -69,7 +88,7 @@ public sealed class SceneLoader
             return null;
 
         framesPreparing = 0;
-        foreach (var (older, _) in inFlight) older.IsDone = true;
+        foreach (var older in inFlight) older.Load.IsDone = true;
         inFlight.Clear();
         if (work.IsCompletedSuccessfully) return work.Result.Scene;
 
@@ -80,6 +99,14 @@ public sealed class SceneLoader
     }
 
     sealed record Built(Scene Scene, IScenePreparation? Preparation, IReadOnlyCollection<string> Pictures);
+
+    sealed class InFlight(SceneLoad load, Task<Built> work, int arrivalFrames)
+    {
+        public SceneLoad Load { get; } = load;
+        public Task<Built> Work { get; } = work;
+        public int ArrivalFrames { get; } = arrivalFrames;
+        public int FramesWaited { get; set; }
+    }
 
     static void Fail(IGameLog log, SceneLoad load, string message)
     {

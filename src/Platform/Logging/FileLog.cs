@@ -60,6 +60,14 @@ public sealed class FileLog : IGameLog, IDisposable
         return log;
     }
 
+    /// <summary>Whether the lines written on every frame (<see cref="IGameLog.WriteFrameLine"/>) reach the file; off, they are left out.</summary>
+    public bool KeepsFrameLines { get; set; }
+
+    public void WriteFrameLine(string line)
+    {
+        if (KeepsFrameLines) Write(line);
+    }
+
     public void Write(string line)
     {
         line = LogText.Escaped(line);

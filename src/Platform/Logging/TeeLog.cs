@@ -8,6 +8,11 @@ public sealed class TeeLog(params IGameLog[] targets) : IGameLog
         foreach (var target in targets) target.Write(line);
     }
 
+    public void WriteFrameLine(string line)
+    {
+        foreach (var target in targets) target.WriteFrameLine(line);
+    }
+
     public void Flush()
     {
         foreach (var target in targets) target.Flush();

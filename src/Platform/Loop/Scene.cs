@@ -114,6 +114,27 @@ public sealed class Scene
     }
 
     /// <summary>
+    /// Builds a copy of the template as the last child of <paramref name="parent"/>, an object of this
+    /// scene, at a local position; it joins the scene at once, and in a running scene its created hooks
+    /// run. The scene's limit on objects holds as for <see cref="CreateCopy"/>.
+    /// </summary>
+    public SceneObject CreateChildCopy(Template template, SceneObject parent, Vector2 localPosition)
+    {
+        if (parent.Scene != this) throw new InvalidOperationException($"'{parent.Name}' is not an object of scene '{Name}'.");
+        if (IsStarted && ObjectCount >= ContentLimits.ObjectsPerBuild) return Refused(template, 1);
+        var root = template.Build();
+        if (root.Parent is not null || root.Scene is not null)
+            throw new InvalidOperationException($"Template '{template.Name}' gave an object that already has a place in a scene.");
+        int start = scratchNodes.Count;
+        root.CollectPreorder(scratchNodes);
+        int size = scratchNodes.Count - start;
+        scratchNodes.RemoveRange(start, size);
+        if (IsStarted && ObjectCount + size > ContentLimits.ObjectsPerBuild) return Refused(template, size);
+        root.Transform.LocalPosition = localPosition;
+        return parent.AddChild(root);
+    }
+
+    /// <summary>
     /// Removes the object and its children at the end of the frame in which the delay, in game time, has
     /// passed; with no delay, at the end of this frame whatever the clock does. The earliest request holds.
     /// </summary>

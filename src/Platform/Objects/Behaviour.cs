@@ -50,5 +50,9 @@ public abstract class Behaviour : Component
     public SceneObject Create(Template template, System.Numerics.Vector2 position, float rotation) =>
         Scene.CreateCopy(template, position, rotation);
 
+    /// <summary>A copy of the template as the last child of <paramref name="parent"/>, at a local position.</summary>
+    public SceneObject CreateChild(Template template, SceneObject parent, System.Numerics.Vector2 localPosition) =>
+        Scene.CreateChildCopy(template, parent, localPosition);
+
     public void Remove(SceneObject target, float delaySeconds = 0) => Scene.Destroy(target, delaySeconds);
 }

@@ -60,6 +60,8 @@ public sealed class SceneFileSource : ISceneSource
         }
     }
 
+    public IReadOnlyList<int> SceneNumbers => List().Numbers;
+
     public Scene Build(int sceneNumber, GameServices services)
     {
         if (!List().Paths.TryGetValue(sceneNumber, out var path))

@@ -3,9 +3,16 @@ namespace FireRescue.Platform.SceneFiles;
 /// <summary>content/scenes/list.json: which file holds each scene number.</summary>
 sealed class SceneList
 {
-    SceneList(IReadOnlyDictionary<int, string> paths) => Paths = paths;
+    SceneList(IReadOnlyDictionary<int, string> paths)
+    {
+        Paths = paths;
+        Numbers = paths.Keys.Order().ToArray();
+    }
 
     public IReadOnlyDictionary<int, string> Paths { get; }
+
+    /// <summary>The listed scene numbers, in rising order.</summary>
+    public IReadOnlyList<int> Numbers { get; }
 
     public static SceneList From(AuthoredValue top)
     {

@@ -51,9 +51,17 @@ public sealed class BoundCall
         {
             string => type == typeof(string),
             bool => type == typeof(bool),
-            double or float or int or long => type == typeof(int) || type == typeof(float) || type == typeof(double),
+            double or float or int or long => Holds(type, Convert.ToDouble(argument, System.Globalization.CultureInfo.InvariantCulture)),
             _ => false,
         };
+    }
+
+    /// <summary>A number is taken only by a parameter that holds it as it is: a whole number in range for an int.</summary>
+    static bool Holds(Type type, double number)
+    {
+        if (type == typeof(int)) return number == Math.Floor(number) && number is >= int.MinValue and <= int.MaxValue;
+        if (type == typeof(float)) return double.IsFinite(number) && Math.Abs(number) <= float.MaxValue;
+        return type == typeof(double) && double.IsFinite(number);
     }
 
     public override string ToString() => $"{Target.GetType().Name}.{Method}";

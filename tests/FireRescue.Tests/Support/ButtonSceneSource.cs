@@ -16,6 +16,8 @@ sealed class ButtonSceneSource : ISceneSource
 {
     public bool Has(int sceneNumber) => sceneNumber == 0;
 
+    public IReadOnlyList<int> SceneNumbers => [0];
+
     public Scene Build(int sceneNumber, GameServices services)
     {
         var scene = new Scene("buttons", services) { Number = sceneNumber };

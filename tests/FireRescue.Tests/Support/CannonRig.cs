@@ -8,14 +8,14 @@ using FireRescue.Platform.Widgets;
 namespace FireRescue.Tests.Support;
 
 /// <summary>
-/// A water cannon built in code: the nozzle at world (2, 1) and `space` at (98, 99), so the aim
+/// A water cannon built in code: the nozzle at world (2, 1) and `AimOffset` at (98, 99), so the aim
 /// origin is view pixel (100, 100); drops float (no gravity) so a test can follow them.
 /// </summary>
 internal sealed class CannonRig
 {
     public static readonly Vector2 AimOrigin = new(100, 100);
 
-    public CannonRig(TestGame game, float waterspeed, bool paused = false)
+    public CannonRig(TestGame game, float dropInterval, bool paused = false)
     {
         Game = game;
         var engine = new SceneObject("engine");
@@ -31,25 +31,25 @@ internal sealed class CannonRig
         volume.SetActive(false);
         Volume = volume.AddComponent(new Slider());
 
-        Cannon = engine.AddComponent(new throwing_water_script
+        Cannon = engine.AddComponent(new WaterCannon
         {
-            susesi = Sound,
-            susesivolume = Volume,
-            shotpoint = muzzle.Transform,
-            baslık = nozzle.Transform,
-            water = new Template("drop", MakeDrop),
-            launchforce = 600,
-            destroytime = 60,
-            space = space.Transform,
-            waterspeed = waterspeed,
-            watbool = paused,
+            WaterSound = Sound,
+            WaterVolume = Volume,
+            Muzzle = muzzle.Transform,
+            Nozzle = nozzle.Transform,
+            Drop = new Template("drop", MakeDrop),
+            LaunchForce = 600,
+            LifetimeFactor = 60,
+            AimOffset = space.Transform,
+            DropInterval = dropInterval,
+            Paused = paused,
         });
         Nozzle = nozzle.Transform;
         game.Start(game.NewScene(engine, space, sound, volume));
     }
 
     public TestGame Game { get; }
-    public throwing_water_script Cannon { get; }
+    public WaterCannon Cannon { get; }
     public Transform Nozzle { get; }
     public AudioSource Sound { get; }
     public Slider Volume { get; }

@@ -16,6 +16,8 @@ public sealed class CodeSceneSource : ISceneSource
 
     public bool Has(int sceneNumber) => builders.ContainsKey(sceneNumber);
 
+    public IReadOnlyList<int> SceneNumbers => builders.Keys.Order().ToArray();
+
     public Scene Build(int sceneNumber, GameServices services) =>
         builders.TryGetValue(sceneNumber, out var build)
             ? build(services)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Animation;
 using FireRescue.Platform.Audio;
@@ -29,6 +31,8 @@ public sealed class FlowLevel
     public FlowLevel(GameServices services, int sceneNumber = 1)
     {
         Fires = [Emitter("fire1"), Emitter("fire2"), Emitter("fire3"), Emitter("fire4")];
+        LevelFires = Root("fires").AddComponent(new LevelFires());
+        LevelFires.Flames.AddRange(Fires);
 
         Hospital = Root("hospital", new Vector2(0, 0), HospitalLayer);
         Hospital.AddComponent(new BoxCollider { Size = new Vector2(2, 2), IsSensor = true });
@@ -43,134 +47,109 @@ public sealed class FlowLevel
             rescuer.AddComponent(new CircleCollider { Radius = 0.3f, IsSensor = true });
             Rescuers[i] = rescuer.AddComponent(new RigidBody { GravityScale = 0 });
         }
-        RescuerAnimator = Root("azanim").AddComponent(new AnimationController());
+        RescuerAnimator = Root("heroAnimator").AddComponent(new AnimationController());
 
         StopButton = ImageButton("stopbutton", new Vector2(1200, 660));
         PanelPause = Root("panelpause");
         ResumeButton = ImageButton("backtogame", new Vector2(640, 360), PanelPause);
         PanelEnd = Root("panelson");
 
-        Ui = new ingameuiscript
+        Ui = new LevelClock
         {
-            f1 = Fires[0],
-            f2 = Fires[1],
-            f3 = Fires[2],
-            f4 = Fires[3],
-            endgamelevelup = Sound("endgamelevelup"),
-            gamemusic = Sound("gamemusic"),
-            firesund = Sound("firesund"),
-            water = Sound("water"),
-            rock = Sound("rock"),
-            volumeM = Slider("volumeM"),
-            volumeEF = Slider("volumeEF"),
-            süre = Label("süre", "authored"),
-            stopbutton = StopButton,
-            panelpause = PanelPause,
-            backtogame = ResumeButton,
-            volumesound = Slider("volumesound"),
-            panelson = PanelEnd,
-            mainmenu = ImageButton("mainmenu", new Vector2(500, 200), PanelEnd),
-            starpoint = Label("uistarpoint", "authored"),
-            adbutton = Root("adbutton"),
-            ad1 = Root("ad1"),
-            ad2 = Root("ad2"),
-            watchad = ImageButton("watchad", new Vector2(800, 200), PanelEnd),
-            acil0 = Rescuers[0].Transform,
-            dog1 = Rescuers[1].Transform,
-            dog2 = Rescuers[2].Transform,
-            dog3 = Rescuers[3].Transform,
-            azt = Rescuers[5].Transform,
-            angt = Rescuers[4].Transform,
-            hosp = LayerMask.Of(HospitalLayer),
-            endcircle = 0.5f,
-            count = 60,
+            Fires = LevelFires,
+            EndSound = Sound("levelEnd"),
+            Music = Sound("music"),
+            FireSound = Sound("fireSound"),
+            WaterSound = Sound("waterSound"),
+            StonesSound = Sound("stones"),
+            MusicVolume = Slider("volumeM"),
+            EffectsVolume = Slider("volumeEF"),
+            ClockLabel = Label("süre", "authored"),
+            PauseButton = StopButton,
+            PausePanel = PanelPause,
+            EndPanel = PanelEnd,
+            WatchVideoButton = Root("adbutton"),
+            WatchVideoCaption = Root("ad1"),
+            HospitalLayers = LayerMask.Of(HospitalLayer),
+            ArrivalRadius = 0.5f,
+            SecondsLeft = 60,
         };
-        Points = new pointsystem
+        Ui.RescuerPoints.AddRange([Rescuers[0].Transform, Rescuers[1].Transform, Rescuers[2].Transform, Rescuers[3].Transform,
+            Rescuers[5].Transform, Rescuers[4].Transform]);
+        Points = new StarAwards
         {
-            coin = Sound("coin"),
-            a1 = Fires[0],
-            a2 = Fires[1],
-            a3 = Fires[2],
-            a4 = Fires[3],
-            starpoint = Label("starpoint", "authored"),
-            endgamestarpoint = Label("endgamestarpoint", "authored"),
-            loadingbackground = Root("loadingbackground"),
+            CoinSound = Sound("coin"),
+            Fires = LevelFires,
+            StarLabel = Label("starpoint", "authored"),
+            EndPanelStarLabel = Label("endgamestarpoint", "authored"),
         };
-        Result = new UnlockLevels
+        Exit = new LevelExit { LoadingScreen = Root("loadingbackground") };
+        Result = new LevelResult
         {
-            f1 = Fires[0],
-            f2 = Fires[1],
-            f3 = Fires[2],
-            f4 = Fires[3],
-            win = Root("win"),
-            nextlevelbutton = Root("nextlevelbutton"),
-            lose = Root("lose"),
-            rematchbutton = Root("rematchbutton"),
-            count = 60,
-            unlockedlevel = "unlock2",
-            süre = Label("resultsüre", ""),
+            Fires = LevelFires,
+            WinDisplay = Root("win"),
+            NextLevelButton = Root("nextlevelbutton"),
+            LoseDisplay = Root("lose"),
+            ReplayButton = Root("rematchbutton"),
+            SecondsLeft = 60,
+            UnlockKey = "unlock2",
         };
-        Rescue = new zedeler
+        Rescue = new RescueRun
         {
-            a1 = Fires[0],
-            a2 = Fires[1],
-            a3 = Fires[2],
-            a4 = Fires[3],
-            azattack1 = Root("azattack1"),
-            azanim = RescuerAnimator,
-            köpaud = Sound("köpaud"),
-            docaud = Sound("docaud"),
-            fireaud = Sound("fireaud"),
-            azaud = Sound("azaud"),
-            az1aud = Sound("az1aud"),
-            angaud = Sound("angaud"),
-            gamemusicaud = Ui.gamemusic,
-            köpvol = Slider("köpvol"),
-            docvol = Slider("docvol"),
-            firevol = Slider("firevol"),
-            circle1 = 0.5f,
-            circle2 = 0.5f,
-            human = LayerMask.Of(VictimLayer),
-            hospital = LayerMask.Of(HospitalLayer),
-            doc = Rescuers[0].Transform,
-            köpt = Rescuers[1].Transform,
-            köpt1 = Rescuers[2].Transform,
-            köpt2 = Rescuers[3].Transform,
-            azt = Rescuers[5].Transform,
-            angt = Rescuers[4].Transform,
-            docrb = Rescuers[0],
-            köpkerb = Rescuers[1],
-            köpkerb1 = Rescuers[2],
-            köpkerb2 = Rescuers[3],
-            azrb = Rescuers[5],
-            angrb = Rescuers[4],
-            speed = 500,
-            jump = 350,
-            doc1 = Root("doc1"),
-            doc2 = Root("doc2"),
-            köp1 = Root("köp1"),
-            köp2 = Root("köp2"),
-            köps1 = Root("köps1"),
-            köps2 = Root("köps2"),
-            köpk1 = Root("köpk1"),
-            köpk2 = Root("köpk2"),
-            az1 = Root("az1"),
-            az2 = Root("az2"),
-            ang1 = Root("ang1"),
-            ang2 = Root("ang2"),
-            hum1 = Victims[0],
-            hum2 = Victims[1],
-            hum3 = Victims[2],
-            hum4 = Victims[3],
+            Fires = LevelFires,
+            HeroAnimator = RescuerAnimator,
+            FirefighterRunSound = Sound("runFirefighter"),
+            DoctorRunSound = Sound("runDoctor"),
+            FireSound = Sound("rescueFireSound"),
+            HeroRunSound = Sound("runHero"),
+            HeroPickupSound = Sound("pickup"),
+            AngelRunSound = Sound("runAngel"),
+            LevelMusic = Ui.Music,
+            FirefighterVolume = Slider("firefighterVolume"),
+            DoctorVolume = Slider("doctorVolume"),
+            FireVolume = Slider("fireVolume"),
+            PickupRadius = 0.5f,
+            ArrivalRadius = 0.5f,
+            VictimLayers = LayerMask.Of(VictimLayer),
+            HospitalLayers = LayerMask.Of(HospitalLayer),
+            DoctorProbe = Rescuers[0].Transform,
+            FirefighterProbe = Rescuers[1].Transform,
+            BlueFirefighterProbe = Rescuers[2].Transform,
+            DogProbe = Rescuers[3].Transform,
+            HeroProbe = Rescuers[5].Transform,
+            AngelProbe = Rescuers[4].Transform,
+            DoctorBody = Rescuers[0],
+            FirefighterBody = Rescuers[1],
+            BlueFirefighterBody = Rescuers[2],
+            DogBody = Rescuers[3],
+            HeroBody = Rescuers[5],
+            AngelBody = Rescuers[4],
+            RunSpeed = 500,
+            CarryLift = 350,
+            DoctorRunning = Root("doc1"),
+            DoctorCarrying = Root("doc2"),
+            FirefighterRunning = Root("köp1"),
+            FirefighterCarrying = Root("köp2"),
+            BlueFirefighterRunning = Root("köps1"),
+            BlueFirefighterCarrying = Root("köps2"),
+            DogRunning = Root("köpk1"),
+            DogCarrying = Root("köpk2"),
+            HeroRunning = Root("az1"),
+            HeroCarrying = Root("az2"),
+            AngelRunning = Root("ang1"),
+            AngelCarrying = Root("ang2"),
         };
-        StopButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.stopbutto)));
-        StopButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.stopbutton)));
-        ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(ingameuiscript.backtogam)));
-        ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(zedeler.backtogame)));
+        Rescue.Victims.AddRange(Victims);
+        StopButton.OnPress.Add(new BoundCall(Ui, nameof(LevelClock.Pause)));
+        StopButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Pause)));
+        ResumeButton.OnPress.Add(new BoundCall(Ui, nameof(LevelClock.Resume)));
+        ResumeButton.OnPress.Add(new BoundCall(Rescue, nameof(RescueRun.Resume)));
 
         var controller = Root("level");
         controller.AddComponent(Ui);
+        VideoOffer = controller.AddComponent(new RewardedVideoOffer { Placement = VideoPlacement.Level, WatchButton = Ui.WatchVideoButton, StarLabel = Label("uistarpoint", "authored") });
         controller.AddComponent(Points);
+        controller.AddComponent(Exit);
         controller.AddComponent(Result);
         controller.AddComponent(Rescue);
 
@@ -180,6 +159,7 @@ public sealed class FlowLevel
 
     public Scene Scene { get; }
     public ParticleEmitter[] Fires { get; }
+    public LevelFires LevelFires { get; }
     public SceneObject Hospital { get; }
     public SceneObject VictimSpot { get; }
     public SceneObject[] Victims { get; }
@@ -189,10 +169,12 @@ public sealed class FlowLevel
     public Button ResumeButton { get; }
     public SceneObject PanelPause { get; }
     public SceneObject PanelEnd { get; }
-    public ingameuiscript Ui { get; }
-    public pointsystem Points { get; }
-    public UnlockLevels Result { get; }
-    public zedeler Rescue { get; }
+    public LevelClock Ui { get; }
+    public RewardedVideoOffer VideoOffer { get; }
+    public StarAwards Points { get; }
+    public LevelExit Exit { get; }
+    public LevelResult Result { get; }
+    public RescueRun Rescue { get; }
 
     /// <summary>What the fire code does when it puts a fire out.</summary>
     public void PutOut(params int[] fires)

@@ -11,6 +11,12 @@ public static class GameContent
     /// <summary>The authored scenes, as the game reads them.</summary>
     public static SceneFileSource Scenes() => new(Folder, ComponentCatalog.From(GameAssembly.Assembly));
 
+    /// <summary>How many levels the authored list holds.</summary>
+    public static int LevelCount { get; } = FireRescue.Game.Save.LevelCount.Of(Scenes());
+
+    /// <summary>Every authored level's number, for a test that runs on each.</summary>
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelCount));
+
     static string Find()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

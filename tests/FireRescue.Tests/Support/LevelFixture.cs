@@ -34,7 +34,7 @@ internal sealed class LevelFixture
     public IEnumerable<T> All<T>() where T : class =>
         Scene.AllObjects().Where(o => !o.IsRemoved).SelectMany(o => o.Components).OfType<T>();
 
-    public throwing_water_script Cannon => All<throwing_water_script>().Single();
+    public WaterCannon Cannon => All<WaterCannon>().Single();
 
     public Vector2 ViewPoint(Vector2 world) => Scene.Camera.WorldToView(world);
 
@@ -88,14 +88,14 @@ internal sealed class LevelFixture
     /// <summary>Holds the aim on each burning fire in turn until it goes out; false if one would not.</summary>
     public bool PutOutEveryFire(Action? afterEachFrame = null)
     {
-        foreach (var fire in All<Extingush>().OrderBy(f => f.ext.Position.X).ToList())
+        foreach (var fire in All<FireSource>().OrderBy(f => f.Center.Position.X).ToList())
         {
-            Touch(AimPoint(fire.ext.Position));
+            Touch(AimPoint(fire.Center.Position));
             int frames = 0;
-            while (fire.ates1.EmissionEnabled && frames++ < 60 * 12) RunFrames(1, afterEachFrame);
+            while (fire.Flames.EmissionEnabled && frames++ < 60 * 12) RunFrames(1, afterEachFrame);
             Lift();
             RunFrames(2, afterEachFrame);
-            if (fire.ates1.EmissionEnabled) return false;
+            if (fire.Flames.EmissionEnabled) return false;
         }
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Menu;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
@@ -29,7 +30,14 @@ public sealed class MenuFixture
     public MemoryLog Log => Game.Log;
     public GameServices Services => Game.Services;
     public Scene Scene => Game.Scene;
-    public MenuManager Menu => Scene.Find("menu")!.RequireComponent<MenuManager>();
+    SceneObject MenuObject => Scene.Find("menu") ?? throw new InvalidOperationException("The menu has no object named 'menu'.");
+    public MenuScreens Screens => MenuObject.RequireComponent<MenuScreens>();
+    public LevelMap LevelMap => MenuObject.RequireComponent<LevelMap>();
+    public Shop Shop => MenuObject.RequireComponent<Shop>();
+    public SettingsScreen Settings => MenuObject.RequireComponent<SettingsScreen>();
+    public MenuSounds Sounds => MenuObject.RequireComponent<MenuSounds>();
+    public FirstRunCheck FirstRun => MenuObject.RequireComponent<FirstRunCheck>();
+    public RewardedVideoOffer VideoOffer => MenuObject.RequireComponent<RewardedVideoOffer>();
     public string StarLabel => Object("starpoint").RequireComponent<TextLabel>().Text;
     public void StarLabelWrite(string text) => Object("starpoint").RequireComponent<TextLabel>().Text = text;
 

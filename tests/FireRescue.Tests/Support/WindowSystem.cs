@@ -76,11 +76,31 @@ public sealed class WindowSystem
             : null;
     }
 
-    /// <summary>Waits for the window to take the expected size and place; returns the last one seen.</summary>
-    public WindowBox? WaitForBox(string window, WindowBox expected)
+    /// <summary>
+    /// The window's inside as it lies on the screen, asked of xwininfo: under a window manager, which
+    /// puts the window in a frame of its own, xdotool counts the frame's offset twice.
+    /// </summary>
+    public WindowBox? BoxOnScreen(string window)
     {
-        var seen = Box(window);
-        Wait.Until(() => (seen = Box(window)) == expected);
+        var values = Run(VirtualScreen.FindOnPath("xwininfo") ?? "xwininfo", "-id", window)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split(':', 2, StringSplitOptions.TrimEntries))
+            .Where(pair => pair.Length == 2)
+            .GroupBy(pair => pair[0])
+            .ToDictionary(group => group.Key, group => group.First()[1]);
+        return values.TryGetValue("Absolute upper-left X", out var x) && values.TryGetValue("Absolute upper-left Y", out var y)
+            && values.TryGetValue("Width", out var width) && values.TryGetValue("Height", out var height)
+            ? new WindowBox(int.Parse(x, CultureInfo.InvariantCulture), int.Parse(y, CultureInfo.InvariantCulture), int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture))
+            : null;
+    }
+
+    /// <summary>Waits for the window to take the expected size and place; returns the last one seen.</summary>
+    /// <param name="underWindowManager">Read it with <see cref="BoxOnScreen"/>, right where a window manager frames the window.</param>
+    public WindowBox? WaitForBox(string window, WindowBox expected, bool underWindowManager = false)
+    {
+        WindowBox? Read() => underWindowManager ? BoxOnScreen(window) : Box(window);
+        var seen = Read();
+        Wait.Until(() => (seen = Read()) == expected);
         return seen;
     }
 
@@ -140,6 +160,9 @@ public sealed class WindowSystem
         }
     }
 
+    /// <summary>The pointer moved to a window pixel (origin top left), a button held or not.</summary>
+    public void MoveMouse(string window, int x, int y) => Run(xdotool, "mousemove", "--window", window, $"{x}", $"{y}");
+
     /// <summary>A click with no hold at all, as a touchpad tap or a remote desktop sends it: press and release at once.</summary>
     public void ClickWithoutHold(string window, int x, int y)
     {
@@ -149,6 +172,12 @@ public sealed class WindowSystem
 
     /// <summary>Runs one of xdotool's own window commands (windowminimize, windowmap, windowsize …) on the window.</summary>
     public void Do(string command, string window, params string[] arguments) => Run(xdotool, [command, window, .. arguments]);
+
+    /// <summary>Two quick clicks of the left button at a pixel of the screen, as on a window's title bar.</summary>
+    public void DoubleClickOnScreen(int x, int y) => Run(xdotool, "mousemove", $"{x}", $"{y}", "click", "--repeat", "2", "--delay", "80", "1");
+
+    /// <summary>A property of the window as xprop prints it: atoms by name (_NET_WM_STATE's maximised ones, say).</summary>
+    public string Property(string window, string property) => Run(xprop!, "-id", window, property);
 
     /// <summary>A 32-bit property of the window, as the numbers xprop prints for it.</summary>
     public long[] Numbers(string window, string property)

@@ -17,19 +17,25 @@ static class LibrarySymbols
     const int SymbolSize = 24;
 
     /// <param name="exported">An exported function of the library, the check of the answer.</param>
-    public static IntPtr FindHidden(IntPtr library, string exported, string hidden)
+    public static IntPtr FindHidden(IntPtr library, string exported, string hidden) => FindHidden(library, exported, [hidden])[0];
+
+    /// <summary>Several hidden functions at one reading of the file; each one not found is zero.</summary>
+    public static IntPtr[] FindHidden(IntPtr library, string exported, string[] hidden)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(library, exported, out var anchor)) return IntPtr.Zero;
+        var found = new IntPtr[hidden.Length];
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(library, exported, out var anchor)) return found;
         try
         {
-            if (LoadedFileOf(anchor) is not (string path, long start)) return IntPtr.Zero;
-            var values = SymbolValues(path, [exported, hidden]);
-            if (!values.TryGetValue(exported, out long anchorValue) || !values.TryGetValue(hidden, out long hiddenValue)) return IntPtr.Zero;
-            return start + anchorValue == (long)anchor ? checked((IntPtr)(start + hiddenValue)) : IntPtr.Zero;
+            if (LoadedFileOf(anchor) is not (string path, long start)) return found;
+            var values = SymbolValues(path, [exported, .. hidden]);
+            if (!values.TryGetValue(exported, out long anchorValue) || start + anchorValue != (long)anchor) return found;
+            for (int i = 0; i < hidden.Length; i++)
+                if (values.TryGetValue(hidden[i], out long hiddenValue)) found[i] = checked((IntPtr)(start + hiddenValue));
+            return found;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
-            return IntPtr.Zero;
+            return found;
         }
     }
 

@@ -32,11 +32,11 @@ public sealed class AimFallbackTests
 
         Assert.True(outcome.Won == won, $"{setting}: {outcome.Line}");
         Assert.StartsWith(won ? "level 1: won in" : "level 1: lost", outcome.Line);
-        Assert.Equal(!won, LevelFire(game).ates1.EmissionEnabled);
+        Assert.Equal(!won, LevelFire(game).Flames.EmissionEnabled);
     }
 
-    static Extingush LevelFire(TestGame game) =>
-        game.Scene.AllObjects().SelectMany(o => o.Components).OfType<Extingush>().Single();
+    static FireSource LevelFire(TestGame game) =>
+        game.Scene.AllObjects().SelectMany(o => o.Components).OfType<FireSource>().Single();
 
     static Scene BuildLevel(TestGame game, Vector2 fireAt, bool blockLowArc)
     {
@@ -49,32 +49,31 @@ public sealed class AimFallbackTests
         space.Transform.LocalPosition = 35 * NozzleAt + new Vector2(640, 360);
         var volume = new SceneObject("volume");
         volume.SetActive(false);
-        engine.AddComponent(new throwing_water_script
+        engine.AddComponent(new WaterCannon
         {
-            susesi = engine.AddComponent(new AudioSource()),
-            susesivolume = volume.AddComponent(new Slider()),
-            shotpoint = muzzle.Transform,
-            baslık = nozzle.Transform,
-            water = new Template("drop", MakeDrop),
-            launchforce = 1200,
-            destroytime = 300,
-            waterspeed = 0.04f,
-            space = space.Transform,
+            WaterSound = engine.AddComponent(new AudioSource()),
+            WaterVolume = volume.AddComponent(new Slider()),
+            Muzzle = muzzle.Transform,
+            Nozzle = nozzle.Transform,
+            Drop = new Template("drop", MakeDrop),
+            LaunchForce = 1200,
+            LifetimeFactor = 300,
+            DropInterval = 0.04f,
+            AimOffset = space.Transform,
         });
 
         var fire = new SceneObject("fire");
         fire.Transform.LocalPosition = fireAt;
-        fire.AddComponent(new Extingush
+        fire.AddComponent(new FireSource
         {
-            circleradius = 1.1f,
-            ext = fire.Transform,
-            ates = fire,
-            ates1 = fire.AddChild(new SceneObject("flames")).AddComponent(new ParticleEmitter()),
-            ates2 = fire.AddChild(new SceneObject("smoke")).AddComponent(new ParticleEmitter()),
-            starpoint = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Rate = 0, Burst = 5 }),
-            water = LayerMask.Of(4),
-            countdown = 1.5f,
-            readytocount = true,
+            Radius = 1.1f,
+            Center = fire.Transform,
+            Flames = fire.AddChild(new SceneObject("flames")).AddComponent(new ParticleEmitter()),
+            Smoke = fire.AddChild(new SceneObject("smoke")).AddComponent(new ParticleEmitter()),
+            StarBurst = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Rate = 0, Burst = 5 }),
+            WaterLayers = LayerMask.Of(4),
+            Countdown = 1.5f,
+            ReadyToCount = true,
         });
 
         var roots = new List<SceneObject> { engine, space, volume, fire };

@@ -63,7 +63,7 @@ public sealed partial class AutoplayCommandTests
         var run = ProgramRun.Of("autoplay", "1", "--frame-time", "0", "--data-dir", folder.Path);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--frame-time needs a number of seconds from 0.001 to 10, not '0'", Assert.Single(run.ErrorLines));
+        Assert.Contains("--frame-time needs a number of seconds from 0.001 to 10, such as 0.02 or 1/60, not '0'", Assert.Single(run.ErrorLines));
         Assert.False(File.Exists(Path.Combine(folder.Path, "progress.db")));
     }
 }

@@ -19,8 +19,7 @@ public sealed class AutoplayLevelTests
     {
         var levels = new TheoryData<int, int>();
         foreach (int framesPerSecond in new[] { 60, 144 })
-            for (int level = 1; level <= SavedKeys.LastLevel; level++)
-                if (Content.Has(level)) levels.Add(level, framesPerSecond);
+            for (int level = 1; level <= LevelCount.Of(Content); level++) levels.Add(level, framesPerSecond);
         return levels;
     }
 
@@ -39,6 +38,6 @@ public sealed class AutoplayLevelTests
         Assert.True(outcome.WinSeconds >= LeastTimeTaken * limit, $"{outcome.Line}: won in under {LeastTimeTaken:P0} of {limit} s");
         Assert.Equal(4, outcome.Stars);
         Assert.NotNull(outcome.ArrivalSeconds);
-        if (level < SavedKeys.LastLevel) Assert.Equal(1f, store.GetFloat(SavedKeys.Unlock(level + 1)));
+        if (level < LevelCount.Of(Content)) Assert.Equal(1f, store.GetFloat(SavedKeys.Unlock(level + 1)));
     }
 }

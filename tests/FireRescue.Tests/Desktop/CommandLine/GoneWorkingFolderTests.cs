@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace FireRescue.Tests.Desktop.CommandLine;
 
@@ -31,6 +32,6 @@ public sealed class GoneWorkingFolderTests
         Assert.Equal(exit, game.ExitCode);
         string[] lines = error.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (line is null) Assert.Empty(lines);
-        else Assert.Equal(line, Assert.Single(lines).Replace(" See FireRescue --help.", "", StringComparison.Ordinal));
+        else Assert.Equal(line, Regex.Replace(Assert.Single(lines), @" See FireRescue( \w+)* --help\.$", ""));
     }
 }

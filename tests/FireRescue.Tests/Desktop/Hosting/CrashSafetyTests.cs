@@ -26,7 +26,7 @@ public sealed class CrashSafetyTests
         using (var game = GameProcess.WithoutDisplay("--headless", "--data-dir", whole, "--script", script))
             Assert.True(game.WaitForExit(RunLimit) == 0, game.Error);
         var finished = CheckSave(whole);
-        Assert.Equal(MenuManager.Prices.Sum(), (int)(StartingStars - finished.Stars));
+        Assert.Equal(Shop.Prices.Sum(), (int)(StartingStars - finished.Stars));
 
         // Each game is killed as soon as it says it has reached its step of the shopping, wherever in a frame it then is.
         var outcomes = new List<string>();
@@ -68,7 +68,7 @@ public sealed class CrashSafetyTests
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(i == rescuer ? 1 : 0, store.GetInt(SavedKeys.Equip[i])));
 
         var owned = Enumerable.Range(1, 5).Where(i => store.GetInt(SavedKeys.Bought[i]) != 0).ToList();
-        float paid = owned.Sum(i => MenuManager.Prices[i]);
+        float paid = owned.Sum(i => Shop.Prices[i]);
         Assert.Equal(StartingStars - paid, store.GetFloat(SavedKeys.Star));
         return (owned.Count, store.GetFloat(SavedKeys.Star));
     }

@@ -12,9 +12,9 @@ public class LogOnStopSignalTests
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "stop signals are sent with kill");
         using var folder = new TempFolder();
-        // Headless, the menu writes two lines a frame as fast as frames run; --log-to-console shows each
-        // line on standard output once it is in the log's hands.
-        using var game = GameProcess.WithoutDisplay("--headless", "--frames", "100000000", "--log-to-console", "--data-dir", folder.Path);
+        // Headless, the menu writes two lines a frame as fast as frames run (--log-frames keeps them in the
+        // file); --log-to-console shows each line on standard output once it is in the log's hands.
+        using var game = GameProcess.WithoutDisplay("--headless", "--frames", "100000000", "--log-to-console", "--log-frames", "--data-dir", folder.Path);
         Assert.True(Wait.Until(() => game.Output.Split('\n').Length > 500), game.Error);
         Skip.If(StopSignalTests.Ignores(game.Pid, number), $"SIG{signal} is ignored here, as in a background job; the game keeps to that");
 

@@ -4,7 +4,7 @@ namespace FireRescue.Tests.Desktop.Hosting;
 public class MenuRunTests
 {
     [Fact]
-    public void A_fresh_save_holds_every_default_after_the_first_second_and_the_log_starts_with_the_first_frame()
+    public void A_fresh_save_holds_every_default_after_the_first_second_and_the_log_file_keeps_the_frame_lines_only_when_asked()
     {
         using var folder = new TempFolder();
         var run = ProgramRun.Of("--headless", "--frames", "90", "--data-dir", folder.Path);
@@ -21,11 +21,26 @@ public class MenuRunTests
         Assert.Contains("unlock16\tfloat\t0", lines);
         Assert.Contains("menumusics\tfloat\t0.5", lines);
 
-        var log = File.ReadAllLines(Path.Combine(folder.Path, "firerescue.log"));
-        Assert.Equal(["0 : count", "0 : reset"], log[..2]);
-        Assert.Equal(180, log.Count(line => line.EndsWith(" : count", StringComparison.Ordinal) || line.EndsWith(" : reset", StringComparison.Ordinal)));
+        string logFile = Path.Combine(folder.Path, "firerescue.log");
+        var log = File.ReadAllLines(logFile);
+        Assert.DoesNotContain(log, IsFrameLine);
         Assert.Contains("HandleRewardBasedVideoLoaded event received", log);
+
+        File.Delete(logFile);
+        var kept = ProgramRun.Of("--headless", "--frames", "90", "--log-frames", "--log-to-console", "--data-dir", folder.Path);
+        Assert.Equal(0, kept.ExitCode);
+        log = File.ReadAllLines(logFile);
+        Assert.Equal(["0 : count", "1 : reset"], log[..2]);
+        Assert.Equal(180, log.Count(IsFrameLine));
+        Assert.Contains("HandleRewardBasedVideoLoaded event received", log);
+        Assert.Equal(log, kept.OutputLines);
+
+        var console = ProgramRun.Of("--headless", "--frames", "3", "--log-to-console", "--data-dir", folder.Path);
+        Assert.Equal(6, console.OutputLines.Count(IsFrameLine));
+        Assert.Equal(180, File.ReadAllLines(logFile).Count(IsFrameLine));
     }
+
+    static bool IsFrameLine(string line) => line.EndsWith(" : count", StringComparison.Ordinal) || line.EndsWith(" : reset", StringComparison.Ordinal);
 
     [Fact]
     public void A_script_tours_the_screens_of_the_menu()

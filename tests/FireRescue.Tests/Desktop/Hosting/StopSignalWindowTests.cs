@@ -26,6 +26,8 @@ public sealed class StopSignalWindowTests : IClassFixture<VirtualScreenFixture>
 
         Assert.Equal("Stopping on SIGTERM: the save is committed and closed.", File.ReadAllLines(Path.Combine(folder.Path, GameFolders.LogFileName))[^1]);
         Assert.False(File.Exists(Path.Combine(folder.Path, GameFolders.SaveFileName + "-wal")), "the save was not closed");
-        Assert.Contains("\"width\": 1280", File.ReadAllText(Path.Combine(folder.Path, WindowSettingsFile.FileName)));
+        // The first window, on a screen with no window manager: most of the screen.
+        var first = WindowFit.Fit(WindowSettings.FirstStart, [new DisplayArea("screen", 0, 0, 1280, 720)], 0);
+        Assert.Contains($"\"width\": {first.Width}", File.ReadAllText(Path.Combine(folder.Path, WindowSettingsFile.FileName)));
     }
 }

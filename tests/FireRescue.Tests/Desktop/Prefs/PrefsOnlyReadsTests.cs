@@ -104,7 +104,12 @@ public sealed class PrefsOnlyReadsTests
             }
         }
 
-        public void MakeReadOnly() => Assert.True(SystemTool.Run("mount", "-o", "remount,ro", Path));
+        /// <summary>
+        /// A remount is refused while any process has a file on the disk open for writing: a game or tool
+        /// that another test is starting at this moment may hold one for an instant, so it is asked again.
+        /// </summary>
+        public void MakeReadOnly() =>
+            Assert.True(Wait.Until(() => SystemTool.Run("mount", "-o", "remount,ro", Path)), $"{Path} could not be made read-only");
 
         public void Dispose() => SystemTool.Run("umount", "-l", Path);
     }

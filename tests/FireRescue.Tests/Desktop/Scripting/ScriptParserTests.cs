@@ -33,6 +33,12 @@ public sealed class ScriptParserTests
             assert-held backbut
             within 600 assert-shown  LEVEL1
             say ready   to go
+            release 640.25 360
+            frame-time 0.0166419
+            frame-time 1/144
+            load-frames 12
+            window away
+            window Back
             """;
 
         var script = ScriptParser.Parse("s.txt", text);
@@ -60,6 +66,12 @@ public sealed class ScriptParserTests
             new AssertHeldCommand(21, "assert-held backbut", "backbut"),
             new WithinCommand(22, "within 600 assert-shown  LEVEL1", 600, new AssertShownCommand(22, "assert-shown  LEVEL1", "LEVEL1", true)),
             new SayCommand(23, "say ready   to go", "ready   to go"),
+            new ReleaseCommand(24, "release 640.25 360", new Vector2(640.25f, 360)),
+            new FrameTimeCommand(25, "frame-time 0.0166419", 0.0166419f),
+            new FrameTimeCommand(26, "frame-time 1/144", 1f / 144),
+            new LoadFramesCommand(27, "load-frames 12", 12),
+            new WindowCommand(28, "window away", Away: true),
+            new WindowCommand(29, "window Back", Away: false),
         ], script.Commands);
     }
 
@@ -84,6 +96,13 @@ public sealed class ScriptParserTests
     [InlineData("within 60", "s.txt:1: usage: within FRAMES ASSERTION, such as within 600 assert-shown LEVEL1")]
     [InlineData("within 60 assert-shown", "s.txt:1: usage: assert-shown NAME")]
     [InlineData("say", "s.txt:1: usage: say TEXT")]
+    [InlineData("release 10", "s.txt:1: usage: release [X Y]")]
+    [InlineData("frame-time 0", "s.txt:1: '0' is not a frame's length in seconds (a microsecond to a day, such as 0.0166 or 1/60)")]
+    [InlineData("frame-time 1/0", "s.txt:1: '1/0' is not a frame's length in seconds (a microsecond to a day, such as 0.0166 or 1/60)")]
+    [InlineData("frame-time 1e-30", "s.txt:1: '1e-30' is not a frame's length in seconds (a microsecond to a day, such as 0.0166 or 1/60)")]
+    [InlineData("frame-time", "s.txt:1: usage: frame-time SECONDS")]
+    [InlineData("load-frames 0", "s.txt:1: a load takes at least one frame: load-frames 1")]
+    [InlineData("window sideways", "s.txt:1: window needs 'away' or 'back'")]
     public void A_bad_line_fails_the_whole_script_with_its_line_number(string text, string message)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", text));

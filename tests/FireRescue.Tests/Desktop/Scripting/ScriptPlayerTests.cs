@@ -95,7 +95,7 @@ public sealed class ScriptPlayerTests
 
         var recorder = outcome.Session.Runner.Scene!.Find("director")!.GetComponent<ButtonSceneSource.TouchRecorder>()!;
         var engineInView = outcome.Session.Runner.Scene.Camera.WorldToView(new Vector2(2, 0));
-        Assert.Equal([new Touch(0, TouchPhase.Began, engineInView), new Touch(0, TouchPhase.Ended, engineInView)], recorder.Seen);
+        Assert.Equal([(TouchPhase.Began, engineInView), (TouchPhase.Ended, engineInView)], recorder.Seen.Select(touch => (touch.Phase, touch.Position)));
     }
 
     [Fact]

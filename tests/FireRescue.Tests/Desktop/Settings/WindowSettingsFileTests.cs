@@ -17,6 +17,8 @@ public sealed class WindowSettingsFileTests
         file.Write(left);
 
         Assert.Equal(left, file.Read());
+        file.Write(left with { FullScreen = false, Maximized = true });
+        Assert.Equal(left with { FullScreen = false, Maximized = true }, file.Read());
         Assert.Empty(log.Lines);
         Assert.Equal([file.Path], Directory.GetFiles(Path.GetDirectoryName(file.Path)!));
     }

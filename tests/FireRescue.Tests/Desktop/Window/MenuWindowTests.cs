@@ -60,6 +60,7 @@ public sealed class MenuWindowTests : IClassFixture<VirtualScreenFixture>
             .Line("frames 2").Say("ready")
             .AwaitHeldButton("playButton", "held")
             .Await("assert-shown LEVEL1").Line("assert-hidden playButton").Line("quit").ToString());
+        RememberedWindow.CoveringTheScreen(folder.Path);
         using var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", script, "--data-dir", folder.Path);
         string window = desktop.GameWindow(game);
         game.WaitForLine("ready");

@@ -14,9 +14,9 @@ public sealed class SameLookWindowTests(ITestOutputHelper output)
     static List<(int Left, int Bottom, int Width, int Height)> FireRegions()
     {
         var level = new LevelFixture(1);
-        return level.All<Extingush>().Select(fire =>
+        return level.All<FireSource>().Select(fire =>
         {
-            var at = level.ViewPoint(fire.ext.Position);
+            var at = level.ViewPoint(fire.Center.Position);
             int left = Math.Clamp((int)at.X - 50, 0, 1180), bottom = Math.Clamp((int)at.Y - 40, 0, 440);
             return (left, bottom, 100, 180);
         }).ToList();

@@ -19,18 +19,18 @@ public sealed class EndPanelLayoutTests
     {
         var level = new LevelFixture(1, store =>
         {
-            SavedDefaults.Write(store);
+            SavedDefaults.Write(store, LevelCount.Of(GameContent.Scenes()));
             store.SetFloat("reset", 1);
             if (ending == Ending.LostAfterAnEarlierWin) store.SetFloat("unlock2", 1);
         });
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         if (ending == Ending.Won)
-            foreach (var fire in level.All<Extingush>()) fire.extingush1();
+            foreach (var fire in level.All<FireSource>()) fire.PutOut();
         else
-            ui.count = level.All<UnlockLevels>().Single().count = 0.1f;
-        for (int frame = 0; frame < 60 * 30 && !ui.panelson.ActiveSelf; frame++) level.RunFrames(1);
-        Assert.True(ui.panelson.ActiveSelf, "the end panel never came");
+            ui.SecondsLeft = level.All<LevelResult>().Single().SecondsLeft = 0.1f;
+        for (int frame = 0; frame < 60 * 30 && !ui.EndPanel.ActiveSelf; frame++) level.RunFrames(1);
+        Assert.True(ui.EndPanel.ActiveSelf, "the end panel never came");
         level.RunFrames(1);
 
         var panel = Box(level.Scene.Find("endPanel")!);
@@ -41,8 +41,8 @@ public sealed class EndPanelLayoutTests
         for (int i = 1; i < shown.Count; i++) Assert.True(shown[i].Left > shown[i - 1].Right, "two buttons overlap");
 
         // The panel picture's dashed border runs a tenth of its height in from the bottom edge.
-        var caption = Box(ui.ad1);
-        var video = Box(ui.adbutton);
+        var caption = Box(ui.WatchVideoCaption);
+        var video = Box(ui.WatchVideoButton);
         Assert.True(caption.Bottom > panel.Bottom + panel.Height / 10, $"the caption's foot, {caption.Bottom}, is on the panel's border");
         Assert.True(caption.Top <= video.Bottom, "the caption runs into the video button");
         Assert.True(video.Top < shown.Min(b => b.Bottom), "the video button runs into the leave buttons");

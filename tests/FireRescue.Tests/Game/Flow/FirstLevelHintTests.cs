@@ -30,10 +30,10 @@ public sealed class FirstLevelHintTests
         Assert.NotNull(level.Cannon.LatestDrop);
         Assert.False(hint.IsShown);
 
-        var fires = level.All<Extingush>().ToList();
+        var fires = level.All<FireSource>().ToList();
         frames = 0;
-        while (fires.All(fire => fire.ates1.EmissionEnabled) && frames++ < 60 * 5) level.RunFrames(1);
-        Assert.Contains(fires, fire => !fire.ates1.EmissionEnabled);
+        while (fires.All(fire => fire.Flames.EmissionEnabled) && frames++ < 60 * 5) level.RunFrames(1);
+        Assert.Contains(fires, fire => !fire.Flames.EmissionEnabled);
 
         level.Lift();
         level.RunFrames(120);

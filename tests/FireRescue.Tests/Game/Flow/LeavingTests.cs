@@ -10,11 +10,11 @@ public class LeavingTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step();
-        level.Points.adbutton();
-        level.Points.level2();
+        level.Exit.LeaveToMenu();
+        level.Exit.LeaveTo(2);
         game.Step(2);
         Assert.Same(level.Scene, game.Scene);
-        Assert.False(level.Points.adshowed);
+        Assert.False(level.Exit.AdShown);
         Assert.Null(game.Game.Services.Ads.Showing);
     }
 
@@ -25,15 +25,15 @@ public class LeavingTests
         var level = game.Start();
         game.Step(30);
 
-        level.Points.level2();
-        Assert.True(level.Points.adshowed);
+        level.Exit.LeaveTo(2);
+        Assert.True(level.Exit.AdShown);
         Assert.Equal(AdKind.Interstitial, game.Game.Services.Ads.Showing?.Kind);
         game.Step(3);
         Assert.Same(level.Scene, game.Scene);
 
         game.Game.Services.Ads.Close();
-        level.Ui.stopbutto();
-        level.Points.adbutton(); // the second press decides the target: the menu
+        level.Ui.Pause();
+        level.Exit.LeaveToMenu(); // the second press decides the target: the menu
         Assert.Equal(1f, game.Game.Time.TimeScale);
         game.Step();
         Assert.Equal(0, game.Scene.Number);
@@ -45,14 +45,14 @@ public class LeavingTests
         var game = new FlowGame();
         var first = game.Start();
         game.Step(30);
-        first.Points.adbutton();
+        first.Exit.LeaveToMenu();
         game.Game.Services.Ads.Close();
 
-        first.Points.level1();
+        first.Exit.LeaveTo(1);
         game.Step();
         Assert.Equal(1, game.Scene.Number);
         Assert.NotSame(first.Scene, game.Scene);
-        Assert.False(game.Level.Points.adshowed);
+        Assert.False(game.Level.Exit.AdShown);
         Assert.True(first.Scene.IsEnded);
     }
 
@@ -62,10 +62,10 @@ public class LeavingTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step(30);
-        level.Points.level1();
+        level.Exit.LeaveTo(1);
         game.Game.Services.Ads.Close();
-        level.Points.level2();
-        level.Points.adbutton();
+        level.Exit.LeaveTo(2);
+        level.Exit.LeaveToMenu();
         game.Step();
         Assert.Equal(0, game.Scene.Number);
     }
@@ -76,15 +76,15 @@ public class LeavingTests
         var game = new FlowGame(ads: new AdService(new AdSettings { Fill = AdFill.Never }));
         var level = game.Start();
         game.Step(10); // still loading: presses wait for it
-        level.Points.adbutton();
+        level.Exit.LeaveToMenu();
         game.Step();
         Assert.Same(level.Scene, game.Scene);
 
         game.Step(30);
-        level.Ui.stopbutto();
-        level.Points.adbutton();
+        level.Ui.Pause();
+        level.Exit.LeaveToMenu();
         Assert.Equal(1f, game.Game.Time.TimeScale);
-        Assert.False(level.Points.adshowed);
+        Assert.False(level.Exit.AdShown);
         game.Step();
         Assert.Equal(0, game.Scene.Number);
     }
@@ -95,10 +95,10 @@ public class LeavingTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step();
-        level.Ui.stopbutto();
-        level.Points.loader(2);
+        level.Ui.Pause();
+        level.Exit.LoadAtOnce(2);
         Assert.Equal(0f, game.Game.Time.TimeScale);
-        Assert.True(level.Points.loadingbackground.ActiveSelf);
+        Assert.True(level.Exit.LoadingScreen.ActiveSelf);
         game.Step();
         Assert.Equal(2, game.Scene.Number);
         Assert.Null(game.Game.Services.Ads.Showing);

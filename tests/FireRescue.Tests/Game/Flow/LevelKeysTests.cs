@@ -36,13 +36,13 @@ public sealed class LevelKeysTests
         Press(level, pause);
         Assert.True(level.Scene.Find("panelpause")!.ActiveSelf);
         Assert.Equal(0f, level.Services.Time.TimeScale);
-        Assert.True(cannon.watbool);
+        Assert.True(cannon.Paused);
         Assert.False(stopImage.Enabled);
 
         Press(level, resume);
         Assert.False(level.Scene.Find("panelpause")!.ActiveSelf);
         Assert.Equal(1f, level.Services.Time.TimeScale);
-        Assert.False(cannon.watbool);
+        Assert.False(cannon.Paused);
         Assert.True(stopImage.Enabled);
     }
 

@@ -14,7 +14,7 @@ public class LevelOneFlowTests
 {
     static void FirstRunDone(KeyValueStore store)
     {
-        SavedDefaults.Write(store);
+        SavedDefaults.Write(store, LevelCount.Of(GameContent.Scenes()));
         store.SetFloat("reset", 1);
     }
 
@@ -33,30 +33,30 @@ public class LevelOneFlowTests
             for (int k = 0; k < 6; k++) store.SetInt(SavedKeys.Equip[k], k == rescuer ? 1 : 0);
         });
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
-        var result = level.All<UnlockLevels>().Single();
-        var run = level.All<zedeler>().Single();
+        var ui = level.All<LevelClock>().Single();
+        var result = level.All<LevelResult>().Single();
+        var run = level.All<RescueRun>().Single();
 
         Assert.True(level.PutOutEveryFire());
         level.RunFrames(2);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
         Assert.Equal(7f, level.Store.GetFloat("star"));
-        Assert.True(result.win.ActiveSelf);
-        Assert.False(result.lose.ActiveSelf);
-        float frozen = ui.count;
+        Assert.True(result.WinDisplay.ActiveSelf);
+        Assert.False(result.LoseDisplay.ActiveSelf);
+        float frozen = ui.SecondsLeft;
         Assert.InRange(frozen, 0.15f * 60, 60);
 
         var rescuerBody = level.Scene.Find(body)!;
         float start = rescuerBody.Transform.Position.X;
         int frames = 0;
-        while (!ui.panelson.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
+        while (!ui.EndPanel.ActiveSelf && frames++ < 60 * 20) level.RunFrames(1);
 
-        Assert.True(ui.panelson.ActiveSelf, "the end panel never showed");
-        Assert.True(run.ittook, "the victims were not picked up");
+        Assert.True(ui.EndPanel.ActiveSelf, "the end panel never showed");
+        Assert.True(run.VictimsPickedUp, "the victims were not picked up");
         Assert.True(rescuerBody.Transform.Position.X < start - 20, "the rescuer did not run left to the hospital");
-        Assert.Equal(frozen, ui.count);
-        Assert.All(new[] { run.hum1, run.hum2, run.hum3, run.hum4 }, victim => Assert.False(victim.ActiveSelf));
-        Assert.Equal("7", ui.starpoint.Text);
+        Assert.Equal(frozen, ui.SecondsLeft);
+        Assert.All(run.Victims, victim => Assert.False(victim.ActiveSelf));
+        Assert.Equal("7", level.Scene.Find("endgamestarpoint")!.RequireComponent<TextLabel>().Text);
     }
 
     [Fact]
@@ -65,16 +65,16 @@ public class LevelOneFlowTests
         var level = new LevelFixture(1, FirstRunDone);
         level.RunFrames(61 * 60);
 
-        var ui = level.All<ingameuiscript>().Single();
-        var result = level.All<UnlockLevels>().Single();
-        Assert.True(ui.panelson.ActiveSelf);
-        Assert.True(result.lose.ActiveSelf);
-        Assert.False(result.win.ActiveSelf);
-        Assert.False(result.nextlevelbutton.ActiveSelf);
-        Assert.True(result.rematchbutton.ActiveSelf);
+        var ui = level.All<LevelClock>().Single();
+        var result = level.All<LevelResult>().Single();
+        Assert.True(ui.EndPanel.ActiveSelf);
+        Assert.True(result.LoseDisplay.ActiveSelf);
+        Assert.False(result.WinDisplay.ActiveSelf);
+        Assert.False(result.NextLevelButton.ActiveSelf);
+        Assert.True(result.ReplayButton.ActiveSelf);
         Assert.Equal(0f, level.Store.GetFloat("unlock2"));
         Assert.Equal(0f, level.Store.GetFloat("star"));
-        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+        Assert.All(level.All<FireSource>(), fire => Assert.True(fire.Flames.EmissionEnabled));
     }
 
     [Fact]
@@ -82,21 +82,21 @@ public class LevelOneFlowTests
     {
         var level = new LevelFixture(1, FirstRunDone);
         level.RunFrames(60);
-        var ui = level.All<ingameuiscript>().Single();
-        var result = level.All<UnlockLevels>().Single();
+        var ui = level.All<LevelClock>().Single();
+        var result = level.All<LevelResult>().Single();
 
-        ui.stopbutton.Press();
+        ui.PauseButton.Press();
         level.RunFrames(2);
-        float clock = ui.count, resultClock = result.count, label = float.Parse(ui.süre.Text, CultureInfo.InvariantCulture);
+        float clock = ui.SecondsLeft, resultClock = result.SecondsLeft, label = float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture);
         level.RunFrames(120);
-        Assert.Equal((clock, resultClock), (ui.count, result.count));
-        Assert.Equal(label, float.Parse(ui.süre.Text, CultureInfo.InvariantCulture));
-        Assert.True(ui.panelpause.ActiveSelf);
+        Assert.Equal((clock, resultClock), (ui.SecondsLeft, result.SecondsLeft));
+        Assert.Equal(label, float.Parse(ui.ClockLabel.Text, CultureInfo.InvariantCulture));
+        Assert.True(ui.PausePanel.ActiveSelf);
 
-        ui.backtogame.Press();
+        level.Scene.Find("backtogame")!.RequireComponent<Button>().Press();
         level.RunFrames(60);
-        Assert.InRange(clock - ui.count, 0.9f, 1.1f);
-        Assert.False(ui.panelpause.ActiveSelf);
+        Assert.InRange(clock - ui.SecondsLeft, 0.9f, 1.1f);
+        Assert.False(ui.PausePanel.ActiveSelf);
     }
 }
 
@@ -107,7 +107,7 @@ public class LevelOneLeavingTests
     {
         var level = new LevelFixture(1, store => store.SetFloat("reset", 1), ads);
         level.RunFrames(61 * 60);
-        Assert.True(level.All<ingameuiscript>().Single().panelson.ActiveSelf);
+        Assert.True(level.All<LevelClock>().Single().EndPanel.ActiveSelf);
         return level;
     }
 
@@ -115,7 +115,7 @@ public class LevelOneLeavingTests
     public void The_menu_button_shows_the_interstitial_first_and_loads_the_menu_on_the_next_press()
     {
         var level = EndedLevel();
-        var menuButton = level.All<ingameuiscript>().Single().mainmenu;
+        var menuButton = level.Scene.Find("mainmenu")!.RequireComponent<Button>();
 
         menuButton.Press();
         level.RunFrames(1);
@@ -133,7 +133,7 @@ public class LevelOneLeavingTests
     public void With_no_ad_to_show_one_press_of_the_menu_button_loads_the_menu()
     {
         var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
-        level.All<ingameuiscript>().Single().mainmenu.Press();
+        level.Scene.Find("mainmenu")!.RequireComponent<Button>().Press();
         level.RunFrames(2);
         Assert.Null(level.Services.Ads.Showing);
         Assert.Equal(0, level.Scene.Number);
@@ -143,13 +143,13 @@ public class LevelOneLeavingTests
     public void Replay_after_the_ad_loads_the_level_again_with_fresh_fires()
     {
         var level = EndedLevel(new AdSettings { Fill = AdFill.Never });
-        var replay = level.All<UnlockLevels>().Single().rematchbutton.RequireComponent<Button>();
+        var replay = level.All<LevelResult>().Single().ReplayButton.RequireComponent<Button>();
         var before = level.Scene;
         replay.Press();
         level.RunFrames(2);
         Assert.Equal(1, level.Scene.Number);
         Assert.NotSame(before, level.Scene);
-        Assert.All(level.All<Extingush>(), fire => Assert.True(fire.ates1.EmissionEnabled));
+        Assert.All(level.All<FireSource>(), fire => Assert.True(fire.Flames.EmissionEnabled));
         Assert.Equal(1f, level.Services.Time.TimeScale);
     }
 }

@@ -1,4 +1,5 @@
 using FireRescue.Game.Flow;
+using FireRescue.Game.Level;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
@@ -22,45 +23,45 @@ public class LevelResultTests
     {
         var game = new FlowGame(l =>
         {
-            l.Result.count = count;
+            l.Result.SecondsLeft = count;
             if (fires == Fires.OutAtStart) l.PutOutAll();
         });
         if (wonBefore) game.Game.Store.SetFloat("unlock2", 1);
         var level = game.Start();
         var result = level.Result;
-        result.win.SetActive(false);
-        result.lose.SetActive(false);
-        result.nextlevelbutton.SetActive(false);
-        result.rematchbutton.SetActive(false);
+        result.WinDisplay.SetActive(false);
+        result.LoseDisplay.SetActive(false);
+        result.NextLevelButton.SetActive(false);
+        result.ReplayButton.SetActive(false);
 
         game.Step(10);
-        Assert.False(result.itdone);
-        Assert.Equal(won, result.win.ActiveSelf);
-        Assert.Equal(!won, result.lose.ActiveSelf);
-        Assert.Equal(nextShown, result.nextlevelbutton.ActiveSelf);
-        Assert.True(result.rematchbutton.ActiveSelf);
+        Assert.False(result.Undecided);
+        Assert.Equal(won, result.WinDisplay.ActiveSelf);
+        Assert.Equal(!won, result.LoseDisplay.ActiveSelf);
+        Assert.Equal(nextShown, result.NextLevelButton.ActiveSelf);
+        Assert.True(result.ReplayButton.ActiveSelf);
         Assert.Equal(keyAfter, game.Game.Store.GetFloat("unlock2"));
 
         level.PutOutAll(); // fires put out after the decision change nothing
         game.Game.Store.SetFloat("unlock2", 0);
         game.Step(5);
-        Assert.Equal(won, result.win.ActiveSelf);
+        Assert.Equal(won, result.WinDisplay.ActiveSelf);
         Assert.Equal(0f, game.Game.Store.GetFloat("unlock2"));
     }
 
     [Fact]
     public void The_decision_step_does_not_count_and_the_clock_runs_on_afterwards()
     {
-        var game = new FlowGame(l => l.Result.count = 1);
+        var game = new FlowGame(l => l.Result.SecondsLeft = 1);
         var level = game.Start();
         game.Step(10);
-        float before = level.Result.count;
+        float before = level.Result.SecondsLeft;
         level.PutOutAll();
         game.Step();
-        Assert.Equal(before, level.Result.count);
-        Assert.True(level.Result.win.ActiveSelf);
+        Assert.Equal(before, level.Result.SecondsLeft);
+        Assert.True(level.Result.WinDisplay.ActiveSelf);
         game.Step();
-        Assert.True(level.Result.count < before);
+        Assert.True(level.Result.SecondsLeft < before);
     }
 
     [Fact]
@@ -68,12 +69,12 @@ public class LevelResultTests
     {
         var game = new FlowGame(l =>
         {
-            l.Result.unlockedlevel = "";
+            l.Result.UnlockKey = "";
             l.PutOutAll();
         });
         var level = game.Start();
         game.Step();
-        Assert.True(level.Result.win.ActiveSelf);
+        Assert.True(level.Result.WinDisplay.ActiveSelf);
         Assert.DoesNotContain(game.Game.Store.All(), value => value.Key.Length == 0);
     }
 
@@ -83,28 +84,26 @@ public class LevelResultTests
         var game = new TestGame();
         var fires = Enumerable.Range(1, 4).Select(i => new SceneObject("fire" + i)).ToArray();
         var emitters = fires.Select(f => f.AddComponent(new ParticleEmitter())).ToArray();
-        SceneObject win = new("win"), lose = new("lose"), label = new("süre");
-        var unlock = new Unlock
+        SceneObject win = new("win"), lose = new("lose");
+        var levelFires = new SceneObject("fires").AddComponent(new LevelFires());
+        levelFires.Flames.AddRange(emitters);
+        var unlock = new FixedTimeResult
         {
-            f1 = emitters[0],
-            f2 = emitters[1],
-            f3 = emitters[2],
-            f4 = emitters[3],
-            win = win,
-            lose = lose,
-            count = 0.01f,
-            unlockedlevel = "unlock3",
-            süre = label.AddComponent(new TextLabel()),
+            Fires = levelFires,
+            WinDisplay = win,
+            LoseDisplay = lose,
+            SecondsLeft = 0.01f,
+            UnlockKey = "unlock3",
         };
         var holder = new SceneObject("result");
         holder.AddComponent(unlock);
-        game.Start(game.NewScene([.. fires, win, lose, label, holder]));
+        game.Start(game.NewScene([.. fires, levelFires.SceneObject, win, lose, holder]));
         win.SetActive(false);
         lose.SetActive(false);
 
         game.RunFrames(30, 0.02f);
-        Assert.True(unlock.itdone);
-        Assert.Equal(59.4f, unlock.count, 0.001f);
+        Assert.True(unlock.Undecided);
+        Assert.Equal(59.4f, unlock.SecondsLeft, 0.001f);
 
         foreach (var emitter in emitters) emitter.EmissionEnabled = false;
         game.RunFrames(1, 0.02f);

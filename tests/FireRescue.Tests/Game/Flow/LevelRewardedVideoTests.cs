@@ -1,4 +1,5 @@
 using System.Globalization;
+using FireRescue.Game.Ads;
 using FireRescue.Game.Flow;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Widgets;
@@ -32,15 +33,15 @@ public class LevelRewardedVideoTests
             var level = game.Start();
             game.Step(10);
             Assert.Equal([Loaded], VideoLines(game));
-            Assert.Equal("authored", level.Ui.starpoint.Text);
+            Assert.Equal("authored", level.VideoOffer.StarLabel.Text);
 
-            level.Ui.rewardvideoButton();
+            level.VideoOffer.Watch();
             game.Step(2);
-            Assert.Equal("authored", level.Ui.starpoint.Text);
+            Assert.Equal("authored", level.VideoOffer.StarLabel.Text);
             game.Step(10);
             game.Game.Services.Ads.Close();
             game.Step();
-            level.Ui.HandleRewardBasedVideoLeftApplication(this, EventArgs.Empty);
+            level.VideoOffer.HandleRewardBasedVideoLeftApplication(this, EventArgs.Empty);
 
             Assert.Equal(
             [
@@ -52,7 +53,7 @@ public class LevelRewardedVideoTests
                 "HandleRewardBasedVideoLeftApplication event received",
             ], VideoLines(game));
             Assert.Equal(45f, game.Game.Store.GetFloat("star"));
-            Assert.Equal("45", level.Ui.starpoint.Text);
+            Assert.Equal("45", level.VideoOffer.StarLabel.Text);
         }
         finally
         {
@@ -66,11 +67,11 @@ public class LevelRewardedVideoTests
         var game = new FlowGame(ads: QuickAds(AdFill.Never));
         var level = game.Start();
         game.Step(10);
-        level.Ui.rewardvideoButton();
+        level.VideoOffer.Watch();
         game.Step(10);
         Assert.Equal(["HandleRewardBasedVideoFailedToLoad event received with message: No fill"], VideoLines(game));
         Assert.Null(game.Game.Services.Ads.Showing);
-        Assert.Equal("authored", level.Ui.starpoint.Text);
+        Assert.Equal("authored", level.VideoOffer.StarLabel.Text);
     }
 
     [Fact]
@@ -79,15 +80,15 @@ public class LevelRewardedVideoTests
         var game = new FlowGame(ads: QuickAds(amount: 100));
         var first = game.Start();
         game.Step(10);
-        first.Points.loader(1);
+        first.Exit.LoadAtOnce(1);
         game.Step(10);
         var second = game.Level;
         Assert.NotSame(first, second);
 
-        second.Ui.rewardvideoButton();
+        second.VideoOffer.Watch();
         game.Step(10);
         Assert.Equal(10f, game.Game.Store.GetFloat("star"));
-        Assert.Equal("10", second.Ui.starpoint.Text);
+        Assert.Equal("10", second.VideoOffer.StarLabel.Text);
         Assert.Single(VideoLines(game), line => line == "HandleRewardBasedVideoRewarded event received for 100 coins");
     }
 
@@ -95,14 +96,14 @@ public class LevelRewardedVideoTests
     public void The_end_panel_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_after_the_one_video()
     {
         var level = new LevelFixture(1, ads: new AdSettings { LoadSeconds = 0.1f, VideoSeconds = 0.1f });
-        var ui = level.All<ingameuiscript>().Single();
-        var button = ui.adbutton.RequireComponent<Button>();
+        var ui = level.All<LevelClock>().Single();
+        var button = ui.WatchVideoButton.RequireComponent<Button>();
         level.RunFrames(1);
         Assert.True(button.LooksDisabled);
 
         level.RunFrames(10);
         Assert.False(button.LooksDisabled);
-        ui.rewardvideoButton();
+        level.All<RewardedVideoOffer>().Single().Watch();
         level.RunFrames(1);
         Assert.True(button.LooksDisabled);
         level.RunFrames(10);

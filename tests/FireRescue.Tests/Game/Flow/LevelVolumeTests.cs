@@ -1,3 +1,5 @@
+using FireRescue.Game.Flow;
+using FireRescue.Game.Level.Rescue;
 using FireRescue.Platform.Audio;
 using FireRescue.Platform.Widgets;
 
@@ -17,28 +19,27 @@ public class LevelVolumeTests
     public void A_level_loads_its_sliders_and_sounds_from_the_level_keys_when_made()
     {
         var (_, level) = Started();
-        Assert.Equal(0.3f, level.Ui.endgamelevelup.Volume);
-        Assert.Equal(0.3f, level.Ui.volumeEF.Value);
-        Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
-        Assert.Equal(0.7f, level.Ui.volumeM.Value);
+        Assert.Equal(0.3f, level.Ui.EndSound.Volume);
+        Assert.Equal(0.3f, level.Ui.EffectsVolume.Value);
+        Assert.Equal(0.7f, level.Ui.Music.Volume);
+        Assert.Equal(0.7f, level.Ui.MusicVolume.Value);
         var rescue = level.Rescue;
-        Assert.All(new[] { rescue.köpvol, rescue.docvol, rescue.firevol }, slider => Assert.Equal(0.3f, slider.Value));
-        Assert.All(new[] { rescue.köpaud, rescue.docaud, rescue.fireaud }, sound => Assert.Equal(0.3f, sound.Volume));
+        Assert.All(new[] { rescue.FirefighterVolume, rescue.DoctorVolume, rescue.FireVolume }, slider => Assert.Equal(0.3f, slider.Value));
+        Assert.All(new[] { rescue.FirefighterRunSound, rescue.DoctorRunSound, rescue.FireSound }, sound => Assert.Equal(0.3f, sound.Volume));
         // Sounds no load touches keep their authored volume.
-        Assert.All(new[] { rescue.azaud, rescue.angaud, rescue.az1aud, level.Ui.firesund, level.Points.coin },
+        Assert.All(new[] { rescue.HeroRunSound, rescue.AngelRunSound, rescue.HeroPickupSound, level.Ui.FireSound, level.Points.CoinSound },
             sound => Assert.Equal(0.9f, sound.Volume));
-        Assert.Equal(0f, level.Ui.volumesound.Value);
     }
 
     public static TheoryData<string, string> Handlers => new()
     {
-        { "settingsvolumeMusic", "ingamemusic" },
-        { "settingsvolumeeffect", "endgamelvlup" },
-        { "köpsound", "endgamelvlup" },
-        { "docsound", "endgamelvlup" },
-        { "firesound", "endgamelvlup" },
-        { "azsound", "endgamelvlup" },
-        { "angsound", "endgamelvlup" },
+        { "ApplyMusicVolume", "ingamemusic" },
+        { "ApplyEffectsVolume", "endgamelvlup" },
+        { "ApplyFirefighterVolume", "endgamelvlup" },
+        { "ApplyDoctorVolume", "endgamelvlup" },
+        { "ApplyFireVolume", "endgamelvlup" },
+        { "ApplyHeroVolume", "endgamelvlup" },
+        { "ApplyAngelVolume", "endgamelvlup" },
     };
 
     [Theory]
@@ -61,13 +62,13 @@ public class LevelVolumeTests
         var rescue = level.Rescue;
         return handler switch
         {
-            "settingsvolumeMusic" => (ui.volumeM, ui.gamemusic, ui.settingsvolumeMusic),
-            "settingsvolumeeffect" => (ui.volumeEF, ui.endgamelevelup, ui.settingsvolumeeffect),
-            "köpsound" => (rescue.köpvol, rescue.köpaud, rescue.köpsound),
-            "docsound" => (rescue.docvol, rescue.docaud, rescue.docsound),
-            "firesound" => (rescue.firevol, rescue.fireaud, rescue.firesound),
-            "azsound" => (rescue.firevol, rescue.azaud, rescue.azsound), // rescuers 4 and 5 follow the fire slider
-            "angsound" => (rescue.firevol, rescue.angaud, rescue.angsound),
+            "ApplyMusicVolume" => (ui.MusicVolume, ui.Music, ui.ApplyMusicVolume),
+            "ApplyEffectsVolume" => (ui.EffectsVolume, ui.EndSound, ui.ApplyEffectsVolume),
+            "ApplyFirefighterVolume" => (rescue.FirefighterVolume, rescue.FirefighterRunSound, rescue.ApplyFirefighterVolume),
+            "ApplyDoctorVolume" => (rescue.DoctorVolume, rescue.DoctorRunSound, rescue.ApplyDoctorVolume),
+            "ApplyFireVolume" => (rescue.FireVolume, rescue.FireSound, rescue.ApplyFireVolume),
+            "ApplyHeroVolume" => (rescue.FireVolume, rescue.HeroRunSound, rescue.ApplyHeroVolume), // the hero and the angel follow the fire slider
+            "ApplyAngelVolume" => (rescue.FireVolume, rescue.AngelRunSound, rescue.ApplyAngelVolume),
             _ => throw new ArgumentOutOfRangeException(nameof(handler)),
         };
     }
@@ -76,19 +77,19 @@ public class LevelVolumeTests
     public void Leaving_stores_the_sliders_without_touching_any_sound()
     {
         var (game, level) = Started();
-        level.Ui.volumeM.SetValueSilently(0.1f);
-        level.Ui.volumeEF.SetValueSilently(0.2f);
-        level.Ui.ext();
+        level.Ui.MusicVolume.SetValueSilently(0.1f);
+        level.Ui.EffectsVolume.SetValueSilently(0.2f);
+        level.Ui.StoreVolumes();
         Assert.Equal(0.1f, game.Game.Store.GetFloat("ingamemusic"));
         Assert.Equal(0.2f, game.Game.Store.GetFloat("endgamelvlup"));
-        Assert.Equal(0.7f, level.Ui.gamemusic.Volume);
+        Assert.Equal(0.7f, level.Ui.Music.Volume);
 
-        level.Rescue.köpvol.SetValueSilently(0.4f);
-        level.Rescue.docvol.SetValueSilently(0.6f);
-        level.Rescue.firevol.SetValueSilently(0.8f);
-        level.Rescue.ext();
+        level.Rescue.FirefighterVolume.SetValueSilently(0.4f);
+        level.Rescue.DoctorVolume.SetValueSilently(0.6f);
+        level.Rescue.FireVolume.SetValueSilently(0.8f);
+        level.Rescue.StoreVolumes();
         Assert.Equal(0.8f, game.Game.Store.GetFloat("endgamelvlup")); // the fire slider is written last
-        Assert.Equal(0.3f, level.Rescue.köpaud.Volume);
+        Assert.Equal(0.3f, level.Rescue.FirefighterRunSound.Volume);
     }
 
     [Fact]
@@ -96,15 +97,15 @@ public class LevelVolumeTests
     {
         var game = new FlowGame(l =>
         {
-            l.Ui.volumeM.OnValueChanged.Add(new BoundCall(l.Ui, "settingsvolumeMusic"));
-            l.Rescue.firevol.OnValueChanged.Add(new BoundCall(l.Rescue, "azsound"));
+            l.Ui.MusicVolume.OnValueChanged.Add(new BoundCall(l.Ui, nameof(LevelClock.ApplyMusicVolume)));
+            l.Rescue.FireVolume.OnValueChanged.Add(new BoundCall(l.Rescue, nameof(RescueRun.ApplyHeroVolume)));
         });
         game.Game.Store.SetFloat("ingamemusic", 0.6f);
         game.Game.Store.SetFloat("endgamelvlup", 0.4f);
         var level = game.Start();
-        Assert.Equal(0.6f, level.Ui.gamemusic.Volume);
-        Assert.Equal(0.4f, level.Rescue.fireaud.Volume);
-        Assert.Equal(0.4f, level.Rescue.azaud.Volume); // set by the handler the load's slider change ran
+        Assert.Equal(0.6f, level.Ui.Music.Volume);
+        Assert.Equal(0.4f, level.Rescue.FireSound.Volume);
+        Assert.Equal(0.4f, level.Rescue.HeroRunSound.Volume); // set by the handler the load's slider change ran
         Assert.Equal(0.6f, game.Game.Store.GetFloat("ingamemusic"));
         Assert.Equal(0.4f, game.Game.Store.GetFloat("endgamelvlup"));
     }

@@ -30,11 +30,11 @@ public class NobodyToRunTests
 
         Assert.Equal(nobody, level.PanelEnd.ActiveSelf);
         if (!nobody) return;
-        Assert.False(level.Ui.gamemusic.IsPlaying);
+        Assert.False(level.Ui.Music.IsPlaying);
         Assert.False(level.StopButton.Image!.Enabled);
-        Assert.True(level.Ui.adbutton.ActiveSelf);
+        Assert.True(level.Ui.WatchVideoButton.ActiveSelf);
         game.Step(20);
-        Assert.Equal(1, level.Ui.endgamelevelup.PlayCount);
+        Assert.Equal(1, level.Ui.EndSound.PlayCount);
         Assert.All(level.Rescuers, body => Assert.Equal(FlowLevel.RescuerStartX, body.Transform.Position.X));
     }
 
@@ -47,14 +47,14 @@ public class NobodyToRunTests
             store.SetInt("equip2", 1);
         });
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
 
         Assert.True(level.PutOutEveryFire(), "a fire would not go out");
         level.RunFrames(3);
 
-        Assert.True(ui.panelson.ActiveSelf, "the end panel never came");
-        Assert.False(ui.stopbutton.Image!.Enabled);
+        Assert.True(ui.EndPanel.ActiveSelf, "the end panel never came");
+        Assert.False(ui.PauseButton.Image!.Enabled);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
-        Assert.True(level.All<UnlockLevels>().Single().win.ActiveSelf);
+        Assert.True(level.All<LevelResult>().Single().WinDisplay.ActiveSelf);
     }
 }

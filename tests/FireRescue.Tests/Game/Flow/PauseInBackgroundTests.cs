@@ -12,10 +12,10 @@ public sealed class PauseInBackgroundTests
 
     static LevelState StateOf(LevelFixture level)
     {
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         var sounds = string.Join(", ", level.All<AudioSource>().Select(s => $"{s.SceneObject.Name}:{s.IsPlaying}:{s.PlayCount}"));
-        return new LevelState(level.Services.Time.TimeScale, ui.panelpause.ActiveSelf, ui.panelson.ActiveSelf,
-            ui.stopbutton.Image!.Enabled, level.Cannon.watbool, ui.count, level.Cannon.DropsThrown, sounds);
+        return new LevelState(level.Services.Time.TimeScale, ui.PausePanel.ActiveSelf, ui.EndPanel.ActiveSelf,
+            ui.PauseButton.Image!.Enabled, level.Cannon.Paused, ui.SecondsLeft, level.Cannon.DropsThrown, sounds);
     }
 
     /// <summary>Level 1 sprayed for a second, then the finger lifted.</summary>
@@ -60,7 +60,7 @@ public sealed class PauseInBackgroundTests
     public void A_level_already_over_is_left_as_it_is()
     {
         var level = Sprayed();
-        level.All<ingameuiscript>().Single().count = 0.01f;
+        level.All<LevelClock>().Single().SecondsLeft = 0.01f;
         level.RunFrames(2);
         var over = StateOf(level);
         Assert.True(over.EndPanel);

@@ -11,7 +11,7 @@ namespace FireRescue.Tests.Game.Flow;
 /// </summary>
 public sealed class PauseLeavingTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -19,15 +19,15 @@ public sealed class PauseLeavingTests
     {
         var level = new LevelFixture(n);
         level.RunFrames(1);
-        var stars = level.All<pointsystem>().Single();
+        var exit = level.All<LevelExit>().Single();
 
-        static (object, string) Only(Button button)
+        static (object, string, int?) Only(Button button)
         {
             var call = Assert.Single(button.OnPress);
-            return (call.Target, call.Method);
+            return (call.Target, call.Method, call.Argument is null ? null : Convert.ToInt32(call.Argument, System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal((stars, "adbutton"), Only(level.Scene.Find("pauseMenu")!.RequireComponent<Button>()));
-        Assert.Equal((stars, $"level{n}"), Only(level.Scene.Find("pauseReplay")!.RequireComponent<Button>()));
+        Assert.Equal((exit, "LeaveToMenu", (int?)null), Only(level.Scene.Find("pauseMenu")!.RequireComponent<Button>()));
+        Assert.Equal((exit, "LeaveTo", n), Only(level.Scene.Find("pauseReplay")!.RequireComponent<Button>()));
     }
 
     [Fact]

@@ -19,9 +19,9 @@ public sealed class PlayFeedbackTests
         ClockWarning warning = null!;
         var game = new FlowGame(level =>
         {
-            level.Ui.count = count;
-            level.Ui.süre.Color = Calm;
-            level.Ui.süre.FontSize = CalmSize;
+            level.Ui.SecondsLeft = count;
+            level.Ui.ClockLabel.Color = Calm;
+            level.Ui.ClockLabel.FontSize = CalmSize;
             var node = new SceneObject("clockWarning");
             warning = node.AddComponent(new ClockWarning { Clock = level.Ui, WarnBelow = 10, WarnColor = Warn });
             level.Scene.AddRoot(node);
@@ -42,11 +42,11 @@ public sealed class PlayFeedbackTests
         for (int i = 0; i < 15; i++)
         {
             game.Step();
-            sizes.Add(level.Ui.süre.FontSize);
+            sizes.Add(level.Ui.ClockLabel.FontSize);
         }
 
         Assert.Equal(warns, warning.IsWarning);
-        Assert.Equal(warns ? Warn : Calm, level.Ui.süre.Color);
+        Assert.Equal(warns ? Warn : Calm, level.Ui.ClockLabel.Color);
         if (warns) Assert.True(sizes.Max() > CalmSize * 1.1f, $"the label never grew past {sizes.Max()}");
         else Assert.All(sizes, size => Assert.Equal(CalmSize, size));
     }
@@ -59,13 +59,13 @@ public sealed class PlayFeedbackTests
         Assert.False(warning.IsWarning); // 10.02 left
         game.Step(2);
         Assert.True(warning.IsWarning); // 9.98 left
-        Assert.Equal(Warn, level.Ui.süre.Color);
+        Assert.Equal(Warn, level.Ui.ClockLabel.Color);
 
         level.PutOutAll();
         game.Step();
         Assert.False(warning.IsWarning);
-        Assert.Equal(Calm, level.Ui.süre.Color);
-        Assert.Equal(CalmSize, level.Ui.süre.FontSize);
+        Assert.Equal(Calm, level.Ui.ClockLabel.Color);
+        Assert.Equal(CalmSize, level.Ui.ClockLabel.FontSize);
     }
 
     sealed class Stars
@@ -91,11 +91,11 @@ public sealed class PlayFeedbackTests
                 Row = controller.AddComponent(new EndPanelStars
                 {
                     Panel = level.PanelEnd,
+                    Fires = level.LevelFires,
                     Coin = Coin,
                     FirstDelay = FirstDelay,
                     Interval = Interval,
                 });
-                Row.Fires.AddRange(level.Fires);
                 Row.Stars.AddRange(Shown);
                 level.Scene.AddRoot(controller);
             });

@@ -10,9 +10,15 @@ public class StarAwardTests
         var level = game.Start();
         game.Step();
         Assert.Equal(37f, game.Game.Store.GetFloat("star"));
-        Assert.Equal(2, level.Points.coin.PlayCount);
-        Assert.Equal("37", level.Points.starpoint.Text);
-        Assert.Equal([true, false, true, false], new[] { level.Points.f1, level.Points.f2, level.Points.f3, level.Points.f4 });
+        Assert.Equal(2, level.Points.CoinSound.PlayCount);
+        Assert.Equal("37", level.Points.StarLabel.Text);
+
+        // Each of those two stars is earned once; the two fires still burning keep theirs to earn.
+        game.Step(5);
+        Assert.Equal(37f, game.Game.Store.GetFloat("star"));
+        level.PutOut(0, 2);
+        game.Step();
+        Assert.Equal(39f, game.Game.Store.GetFloat("star"));
     }
 
     [Fact]
@@ -26,19 +32,19 @@ public class StarAwardTests
         level.PutOut(0, 2, 3);
         game.Step();
         Assert.Equal(3f, game.Game.Store.GetFloat("star"));
-        Assert.Equal(3, level.Points.coin.PlayCount);
+        Assert.Equal(3, level.Points.CoinSound.PlayCount);
 
         game.Step(10);
         level.PutOut(1);
         game.Step(10);
         Assert.Equal(4f, game.Game.Store.GetFloat("star"));
-        Assert.Equal("4", level.Points.starpoint.Text);
+        Assert.Equal("4", level.Points.StarLabel.Text);
     }
 
     [Fact]
     public void A_fire_put_out_after_the_level_ended_still_earns_its_star()
     {
-        var game = new FlowGame(l => l.Ui.count = -1);
+        var game = new FlowGame(l => l.Ui.SecondsLeft = -1);
         var level = game.Start();
         game.Step(3);
         Assert.True(level.PanelEnd.ActiveSelf);
@@ -54,17 +60,17 @@ public class StarAwardTests
         game.Game.Store.SetFloat("star", 2.5f);
         var level = game.Start();
         game.Step();
-        Assert.Equal("2", level.Points.starpoint.Text);
-        Assert.Equal("2", level.Points.endgamestarpoint.Text);
+        Assert.Equal("2", level.Points.StarLabel.Text);
+        Assert.Equal("2", level.Points.EndPanelStarLabel.Text);
 
         game.Game.Store.SetFloat("star", 12.5f); // such as a watched video
         game.Step();
-        Assert.Equal("12", level.Points.endgamestarpoint.Text);
-        Assert.Equal("2", level.Points.starpoint.Text);
+        Assert.Equal("12", level.Points.EndPanelStarLabel.Text);
+        Assert.Equal("2", level.Points.StarLabel.Text);
 
         level.PutOut(0);
         game.Step();
-        Assert.Equal("14", level.Points.starpoint.Text); // 13.5
+        Assert.Equal("14", level.Points.StarLabel.Text); // 13.5
     }
 
     [Fact]
@@ -73,11 +79,11 @@ public class StarAwardTests
         var game = new FlowGame();
         var level = game.Start();
         game.Step();
-        level.Ui.stopbutto();
+        level.Ui.Pause();
         level.PutOut(0);
         game.Step(20);
         Assert.Equal(0f, game.Game.Store.GetFloat("star"));
-        level.Ui.backtogam();
+        level.Ui.Resume();
         game.Step();
         Assert.Equal(1f, game.Game.Store.GetFloat("star"));
     }

@@ -10,25 +10,25 @@ public sealed class TimeUpTests
     public void A_finger_held_across_the_clock_s_end_throws_nothing_behind_the_panel_while_drops_in_the_air_still_count()
     {
         var level = new LevelFixture(1);
-        var ui = level.All<ingameuiscript>().Single();
+        var ui = level.All<LevelClock>().Single();
         level.Touch(new Vector2(630, 320)); // on the café's fire
         level.RunFrames(90);
-        var fire = level.All<Extingush>().MinBy(f => f.countdown)!;
-        Assert.True(fire.countdown < 2.8f && fire.ates1.EmissionEnabled, "the jet is not on a burning fire");
+        var fire = level.All<FireSource>().MinBy(f => f.Countdown)!;
+        Assert.True(fire.Countdown < 2.8f && fire.Flames.EmissionEnabled, "the jet is not on a burning fire");
 
-        ui.count = 0.1f;
-        for (int frames = 0; !ui.panelson.ActiveSelf && frames < 60; frames++) level.RunFrames(1);
-        Assert.True(ui.panelson.ActiveSelf);
+        ui.SecondsLeft = 0.1f;
+        for (int frames = 0; !ui.EndPanel.ActiveSelf && frames < 60; frames++) level.RunFrames(1);
+        Assert.True(ui.EndPanel.ActiveSelf);
         int thrown = level.Cannon.DropsThrown;
-        float atTheEnd = fire.countdown;
+        float atTheEnd = fire.Countdown;
 
         level.RunFrames(3 * 60); // the finger stays down, for longer than a drop lives
         Assert.Equal(thrown, level.Cannon.DropsThrown);
-        Assert.False(level.Cannon.susesi.IsPlaying);
-        Assert.True(fire.countdown < atTheEnd, "the drops in the air when time ran out no longer counted");
+        Assert.False(level.Cannon.WaterSound.IsPlaying);
+        Assert.True(fire.Countdown < atTheEnd, "the drops in the air when time ran out no longer counted");
 
-        float afterwards = fire.countdown;
+        float afterwards = fire.Countdown;
         level.RunFrames(60);
-        Assert.Equal(afterwards, fire.countdown);
+        Assert.Equal(afterwards, fire.Countdown);
     }
 }

@@ -23,7 +23,7 @@ public sealed class DebrisTests
         var piece = new SceneObject("piece");
         var sprite = piece.AddComponent(new SpriteRenderer { Picture = "level/debris_1" });
         var dust = piece.AddChild(new SceneObject("dust")).AddComponent(new ParticleEmitter { PlayOnCreate = true });
-        piece.AddComponent(new destroyscript { mself = piece, time = time, particles = dust });
+        piece.AddComponent(new DebrisPiece { Piece = piece, SecondsLeft = time, Dust = dust });
         game.Start(game.NewScene(piece));
 
         if (fallsOnFrame > 1)
@@ -49,12 +49,12 @@ public sealed class DebrisTests
         var piece = new SceneObject("piece");
         var sprite = piece.AddComponent(new SpriteRenderer());
         var dust = piece.AddComponent(new ParticleEmitter());
-        var timer = piece.AddComponent(new destroyscript { mself = piece, time = 0f, particles = dust });
+        var timer = piece.AddComponent(new DebrisPiece { Piece = piece, SecondsLeft = 0f, Dust = dust });
         game.Start(game.NewScene(piece));
         game.Time.TimeScale = 0;
         game.RunFrames(30);
         Assert.True(sprite.Enabled);
-        Assert.Equal(0f, timer.time);
+        Assert.Equal(0f, timer.SecondsLeft);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class DebrisTests
         var game = new TestGame();
         var heap = new SceneObject("heap");
         var host = new SceneObject("host");
-        host.AddComponent(new forwalls { time = 0.5f, object1 = heap });
+        host.AddComponent(new TimedRemoval { Delay = 0.5f, Target = heap });
         game.Start(game.NewScene(heap));
         game.RunFrames(6);
         game.Scene.AddRoot(host); // made 0.1 s into the scene

@@ -24,17 +24,16 @@ public sealed class FireLookTests
             Splash = Child(fire, "splash", new ParticleEmitter());
             OutPuff = Child(fire, "outPuff", new ParticleEmitter { PlayOnCreate = false, Rate = 0, Burst = 5 });
             var stars = Child(fire, "stars", new ParticleEmitter { PlayOnCreate = false, Rate = 0, Burst = 5 });
-            Fire = fire.AddComponent(new Extingush
+            Fire = fire.AddComponent(new FireSource
             {
-                circleradius = 1,
-                ext = fire.Transform,
-                ates = fire,
-                ates1 = Flames,
-                ates2 = smoke,
-                starpoint = stars,
-                water = LayerMask.Of(4),
-                countdown = Countdown,
-                readytocount = true,
+                Radius = 1,
+                Center = fire.Transform,
+                Flames = Flames,
+                Smoke = smoke,
+                StarBurst = stars,
+                WaterLayers = LayerMask.Of(4),
+                Countdown = Countdown,
+                ReadyToCount = true,
             });
             Look = fire.AddComponent(new DousingLook { Fire = Fire, Steam = Steam, Splash = Splash, OutPuff = OutPuff });
             OutLook = fire.AddComponent(new FireOutLook { Flames = Flames, FadeSeconds = 0.5f });
@@ -46,7 +45,7 @@ public sealed class FireLookTests
         }
 
         public TestGame Game { get; } = new();
-        public Extingush Fire { get; }
+        public FireSource Fire { get; }
         public DousingLook Look { get; }
         public FireOutLook OutLook { get; }
         public ParticleEmitter Flames { get; }
@@ -80,16 +79,16 @@ public sealed class FireLookTests
         for (int i = 0; i < 30; i++)
         {
             rig.Game.RunFrames(1);
-            sizes.Add(rig.Look.FlameScale / ScaleLeft(rig.Fire.countdown / Countdown, rig.Look.SmallestFlames));
+            sizes.Add(rig.Look.FlameScale / ScaleLeft(rig.Fire.Countdown / Countdown, rig.Look.SmallestFlames));
             Assert.True(rig.Steam.EmissionEnabled && rig.Splash.EmissionEnabled && rig.Look.IsDoused);
         }
         // Half the countdown is gone; the flicker swings both ways around the shrunken size.
-        Assert.InRange(rig.Fire.countdown, 0.45f, 0.55f);
+        Assert.InRange(rig.Fire.Countdown, 0.45f, 0.55f);
         Assert.True(sizes.Max() > 1.05f && sizes.Min() < 0.95f, $"the flames did not flicker: {sizes.Min()} to {sizes.Max()}");
         Assert.All(sizes, share => Assert.InRange(share, 1 - rig.Look.Flicker - 1e-4f, 1 + rig.Look.Flicker + 1e-4f));
 
         rig.Run(wet: false, 0.2f);
-        float shrunk = ScaleLeft(rig.Fire.countdown / Countdown, rig.Look.SmallestFlames);
+        float shrunk = ScaleLeft(rig.Fire.Countdown / Countdown, rig.Look.SmallestFlames);
         Assert.Equal(shrunk, rig.Look.FlameScale, 4);
         Assert.Equal(FlameSize * shrunk, rig.Flames.StartSize, 4);
         Assert.Equal(FlameSize / 2 * shrunk, rig.Flames.EndSize, 4);

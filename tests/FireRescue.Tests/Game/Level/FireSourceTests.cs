@@ -10,24 +10,23 @@ public sealed class FireSourceTests
 {
     sealed class Rig
     {
-        public Rig(float countdown, bool readytocount = true, bool wetAtStart = false)
+        public Rig(float countdown, bool readyToCount = true, bool wetAtStart = false)
         {
             var fire = new SceneObject("fire");
             fire.Transform.LocalPosition = new Vector2(5, 5);
             Flames = fire.AddChild(new SceneObject("flames")).AddComponent(new ParticleEmitter());
             Smoke = fire.AddChild(new SceneObject("smoke")).AddComponent(new ParticleEmitter());
             Stars = fire.AddChild(new SceneObject("stars")).AddComponent(new ParticleEmitter { Burst = 10, Rate = 0 });
-            Fire = fire.AddComponent(new Extingush
+            Fire = fire.AddComponent(new FireSource
             {
-                circleradius = 1,
-                ext = fire.Transform,
-                ates = fire,
-                ates1 = Flames,
-                ates2 = Smoke,
-                starpoint = Stars,
-                water = LayerMask.Of(4),
-                countdown = countdown,
-                readytocount = readytocount,
+                Radius = 1,
+                Center = fire.Transform,
+                Flames = Flames,
+                Smoke = Smoke,
+                StarBurst = Stars,
+                WaterLayers = LayerMask.Of(4),
+                Countdown = countdown,
+                ReadyToCount = readyToCount,
             });
             // Water sitting just inside the circle, switched on and off by the test.
             Water = new SceneObject("water") { Layer = 4 };
@@ -38,7 +37,7 @@ public sealed class FireSourceTests
         }
 
         public TestGame Game { get; } = new();
-        public Extingush Fire { get; }
+        public FireSource Fire { get; }
         public ParticleEmitter Flames { get; }
         public ParticleEmitter Smoke { get; }
         public ParticleEmitter Stars { get; }
@@ -81,7 +80,7 @@ public sealed class FireSourceTests
         rig.Run(wet: true, 30);
         rig.Run(wet: false, 5);
         Assert.Equal(1, rig.StarFrames);
-        Assert.True(rig.Fire.countdown < -0.4f); // it goes on counting, to no effect
+        Assert.True(rig.Fire.Countdown < -0.4f); // it goes on counting, to no effect
     }
 
     [Fact]
@@ -89,14 +88,14 @@ public sealed class FireSourceTests
     {
         var rig = new Rig(countdown: 3f);
         rig.Run(wet: true, 1, frameTime: 1.5f);
-        Assert.Equal(1.5f, rig.Fire.countdown, 4);
-        Assert.False(rig.Fire.readytocount);
+        Assert.Equal(1.5f, rig.Fire.Countdown, 4);
+        Assert.False(rig.Fire.ReadyToCount);
 
         rig.Run(wet: true, 30);
-        Assert.Equal(1.5f, rig.Fire.countdown, 4);
+        Assert.Equal(1.5f, rig.Fire.Countdown, 4);
 
         rig.Run(wet: false, 1);
-        Assert.True(rig.Fire.readytocount);
+        Assert.True(rig.Fire.ReadyToCount);
         rig.Run(wet: true, 1, frameTime: 1.6f);
         Assert.False(rig.Burning);
     }
@@ -104,7 +103,7 @@ public sealed class FireSourceTests
     [Fact]
     public void Water_already_there_when_counting_starts_off_waits_for_the_circle_to_dry_once()
     {
-        var rig = new Rig(countdown: 0.05f, readytocount: false, wetAtStart: true);
+        var rig = new Rig(countdown: 0.05f, readyToCount: false, wetAtStart: true);
         rig.Run(wet: true, 20);
         Assert.True(rig.Burning);
 

@@ -70,17 +70,17 @@ public sealed class FrameRateTests
     public void A_stalled_frame_advances_the_level_clock_and_a_watered_fire_alike(float? limit, float stall, float counted)
     {
         var level = new LevelFixture(1);
-        var clock = level.All<ingameuiscript>().Single();
+        var clock = level.All<LevelClock>().Single();
         level.Touch(OnTheCafe);
         level.RunFrames(90);
-        var fire = level.All<Extingush>().MinBy(f => f.countdown)!;
-        Assert.True(fire.countdown < 2.8f && fire.ates1.EmissionEnabled, "the jet is not on a burning fire");
-        (float clockBefore, float fireBefore) = (clock.count, fire.countdown);
+        var fire = level.All<FireSource>().MinBy(f => f.Countdown)!;
+        Assert.True(fire.Countdown < 2.8f && fire.Flames.EmissionEnabled, "the jet is not on a burning fire");
+        (float clockBefore, float fireBefore) = (clock.SecondsLeft, fire.Countdown);
 
         level.Game.Runner.StallLimit = limit;
         level.Game.RunFrames(1, stall);
 
-        Assert.Equal(counted, clockBefore - clock.count, 4);
-        Assert.Equal(counted, fireBefore - fire.countdown, 4);
+        Assert.Equal(counted, clockBefore - clock.SecondsLeft, 4);
+        Assert.Equal(counted, fireBefore - fire.Countdown, 4);
     }
 }

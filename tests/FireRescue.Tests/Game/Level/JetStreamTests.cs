@@ -16,13 +16,13 @@ public sealed class JetStreamTests
     {
         var level = new LevelFixture(levelNumber);
         level.RunFrames(2);
-        string stream = StreakSprite.StreamPictureOf(level.Cannon.water.Build().RequireComponent<StreakSprite>().Picture);
+        string stream = StreakSprite.StreamPictureOf(level.Cannon.Drop.Build().RequireComponent<StreakSprite>().Picture);
         Assert.True(File.Exists(Path.Combine(GameContent.Folder, "pictures", stream + ".png")), $"the jet has no stream look ({stream})");
         // An open street: with the walls out of the way no debris knocks drops off their flight.
-        foreach (var wall in level.All<Duvar>().ToList()) wall.willdestroy.SetActive(false);
-        var fires = level.All<Extingush>().OrderBy(f => f.ext.Position.X).ToList();
-        var muzzle = level.Cannon.shotpoint;
-        level.Touch(level.AimPoint(fires[^1].ext.Position));
+        foreach (var wall in level.All<BreakableWall>().ToList()) wall.Wall.SetActive(false);
+        var fires = level.All<FireSource>().OrderBy(f => f.Center.Position.X).ToList();
+        var muzzle = level.Cannon.Muzzle;
+        level.Touch(level.AimPoint(fires[^1].Center.Position));
         void Frames(float seconds)
         {
             for (int i = 0; i < (int)(seconds / frameTime); i++) level.Game.RunFrames(1, frameTime);

@@ -11,15 +11,15 @@ public sealed class LevelOneTests
     {
         var level = new LevelFixture(1);
         level.RunFrames(2);
-        var nozzle = level.Cannon.baslık;
-        var fires = level.All<Extingush>().ToList();
+        var nozzle = level.Cannon.Nozzle;
+        var fires = level.All<FireSource>().ToList();
         Assert.Equal(4, fires.Count);
 
         foreach (var fire in fires)
         {
-            level.Touch(level.ViewPoint(fire.ext.Position));
+            level.Touch(level.ViewPoint(fire.Center.Position));
             level.RunFrames(4); // the aim follows in the fixed steps after the touch's first held frame
-            var towards = fire.ext.Position - nozzle.Position;
+            var towards = fire.Center.Position - nozzle.Position;
             float wanted = Angles.ToDegrees(MathF.Atan2(towards.Y, towards.X));
             Assert.InRange(WaterCannonTests.AngleBetween(nozzle.Rotation, wanted), 0f, 1f);
             level.Lift();
@@ -32,34 +32,34 @@ public sealed class LevelOneTests
     {
         var level = new LevelFixture(1);
         level.RunFrames(2);
-        var fires = level.All<Extingush>().OrderBy(f => f.ext.Position.X).ToList();
-        var walls = level.All<Duvar>().ToList();
+        var fires = level.All<FireSource>().OrderBy(f => f.Center.Position.X).ToList();
+        var walls = level.All<BreakableWall>().ToList();
         var starFrames = fires.ToDictionary(f => f, _ => 0);
         void CountStars()
         {
             foreach (var fire in fires)
-                if (fire.starpoint.IsPlaying) starFrames[fire]++;
+                if (fire.StarBurst.IsPlaying) starFrames[fire]++;
         }
 
         foreach (var fire in fires)
         {
-            level.Touch(level.AimPoint(fire.ext.Position));
+            level.Touch(level.AimPoint(fire.Center.Position));
             int frames = 0;
-            while (fire.ates1.EmissionEnabled && frames < 60 * 12)
+            while (fire.Flames.EmissionEnabled && frames < 60 * 12)
             {
                 level.RunFrames(1, CountStars);
                 frames++;
             }
-            Assert.False(fire.ates1.EmissionEnabled, $"the fire at {fire.ext.Position} still burns after 12 s of water");
+            Assert.False(fire.Flames.EmissionEnabled, $"the fire at {fire.Center.Position} still burns after 12 s of water");
             level.Lift();
             level.RunFrames(2, CountStars);
         }
         level.RunFrames(60, CountStars);
 
-        Assert.All(fires, fire => Assert.False(fire.ates1.EmissionEnabled || fire.ates2.EmissionEnabled));
+        Assert.All(fires, fire => Assert.False(fire.Flames.EmissionEnabled || fire.Smoke.EmissionEnabled));
         Assert.All(fires, fire => Assert.Equal(1, starFrames[fire]));
         Assert.NotEmpty(walls);
-        Assert.All(walls, wall => Assert.False(wall.willdestroy.ActiveSelf));
+        Assert.All(walls, wall => Assert.False(wall.Wall.ActiveSelf));
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public sealed class LevelOneTests
         var level = new LevelFixture(1);
         level.RunFrames(1);
         var cannon = level.Cannon;
-        var wall = level.All<Duvar>().Single();
-        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.susesivolume.Value, cannon.susesi.Volume, wall.crashaud.Volume));
+        var wall = level.All<BreakableWall>().Single();
+        Assert.Equal((0.5f, 0.5f, 0.5f), (cannon.WaterVolume.Value, cannon.WaterSound.Volume, wall.CrashSound.Volume));
 
-        cannon.susesivolume.Value = 0.3f;
-        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.susesi.Volume, wall.crashaud.Volume, level.Store.GetFloat("endgamelvlup")));
+        cannon.WaterVolume.Value = 0.3f;
+        Assert.Equal((0.3f, 0.3f, 0.3f), (cannon.WaterSound.Volume, wall.CrashSound.Volume, level.Store.GetFloat("endgamelvlup")));
     }
 }

@@ -1,7 +1,6 @@
 using FireRescue.Game.Flow;
 using FireRescue.Game.Level;
 using FireRescue.Game.Level.Rescue;
-using FireRescue.Platform.Particles;
 using FireRescue.Platform.Widgets;
 
 namespace FireRescue.Tests.Game.Level;
@@ -12,37 +11,37 @@ namespace FireRescue.Tests.Game.Level;
 /// </summary>
 public sealed class LevelWiringTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_four_fires_clocks_key_and_leave_buttons_are_wired_for_the_level(int n)
+    public void The_fires_clocks_key_and_leave_buttons_are_wired_for_the_level(int n)
     {
         var level = new LevelFixture(n);
         level.RunFrames(1);
 
-        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        var flames = level.All<FireSource>().Select(f => f.Flames).ToList();
         Assert.Equal(4, flames.Distinct().Count());
-        var ui = level.All<ingameuiscript>().Single();
-        var stars = level.All<pointsystem>().Single();
-        var result = level.All<UnlockLevels>().Single();
-        var run = level.All<zedeler>().Single();
-        void SameFires(params ParticleEmitter[] watched) => Assert.Equal(flames.ToHashSet(), watched.ToHashSet());
-        SameFires(ui.f1, ui.f2, ui.f3, ui.f4);
-        SameFires(stars.a1, stars.a2, stars.a3, stars.a4);
-        SameFires(result.f1, result.f2, result.f3, result.f4);
-        SameFires(run.a1, run.a2, run.a3, run.a4);
+        var fires = level.All<LevelFires>().Single();
+        Assert.Equal(flames.ToHashSet(), fires.Flames.ToHashSet());
+        var ui = level.All<LevelClock>().Single();
+        var stars = level.All<StarAwards>().Single();
+        var exit = level.All<LevelExit>().Single();
+        var result = level.All<LevelResult>().Single();
+        var run = level.All<RescueRun>().Single();
+        Assert.All(new[] { ui.Fires, stars.Fires, result.Fires, run.Fires, level.All<EndPanelStars>().Single().Fires },
+            watched => Assert.Same(fires, watched));
 
-        Assert.Equal(result.count, ui.count);
-        Assert.Equal($"unlock{n + 1}", result.unlockedlevel);
+        Assert.Equal(result.SecondsLeft, ui.SecondsLeft);
+        Assert.Equal($"unlock{n + 1}", result.UnlockKey);
 
-        static (object, string) Only(Button button)
+        static (object, string, int?) Only(Button button)
         {
             var call = Assert.Single(button.OnPress);
-            return (call.Target, call.Method);
+            return (call.Target, call.Method, call.Argument is null ? null : Convert.ToInt32(call.Argument, System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal((stars, $"level{n}"), Only(result.rematchbutton.RequireComponent<Button>()));
-        Assert.Equal((stars, n < 16 ? $"level{n + 1}" : "adbutton"), Only(result.nextlevelbutton.RequireComponent<Button>()));
+        Assert.Equal((exit, "LeaveTo", n), Only(result.ReplayButton.RequireComponent<Button>()));
+        Assert.Equal(n < GameContent.LevelCount ? (exit, "LeaveTo", n + 1) : (exit, "LeaveToMenu", (int?)null), Only(result.NextLevelButton.RequireComponent<Button>()));
     }
 
     [Theory]
@@ -52,15 +51,15 @@ public sealed class LevelWiringTests
         var level = new LevelFixture(n);
         level.RunFrames(1);
 
-        var walls = level.All<Duvar>().ToList();
+        var walls = level.All<BreakableWall>().ToList();
         Assert.NotEmpty(walls);
-        var slider = level.All<ingameuiscript>().Single().volumeEF;
+        var slider = level.All<LevelClock>().Single().EffectsVolume;
         slider.Value = 0.27f;
-        Assert.All(walls, wall => Assert.Equal(0.27f, wall.crashaud.Volume));
+        Assert.All(walls, wall => Assert.Equal(0.27f, wall.CrashSound.Volume));
 
-        foreach (var fire in level.All<Extingush>())
+        foreach (var fire in level.All<FireSource>())
         {
-            var view = level.ViewPoint(fire.ext.Position);
+            var view = level.ViewPoint(fire.Center.Position);
             Assert.InRange(view.X, 40f, 1240f);
             Assert.InRange(view.Y, 150f, 620f);
         }
@@ -72,16 +71,16 @@ public sealed class LevelWiringTests
     {
         var level = new LevelFixture(n);
         level.RunFrames(2);
-        var ui = level.All<ingameuiscript>().Single();
-        var result = level.All<UnlockLevels>().Single();
-        float limit = ui.count;
+        var ui = level.All<LevelClock>().Single();
+        var result = level.All<LevelResult>().Single();
+        float limit = ui.SecondsLeft;
 
         Assert.True(level.PutOutEveryFire(), "a fire would not go out");
         level.RunFrames(2);
 
-        Assert.True(result.win.ActiveSelf, "the level was not won");
+        Assert.True(result.WinDisplay.ActiveSelf, "the level was not won");
         Assert.Equal(1f, level.Store.GetFloat($"unlock{n + 1}"));
-        Assert.InRange(ui.count, 0.15f * limit, 0.75f * limit);
-        Assert.All(level.All<Duvar>(), wall => Assert.False(wall.willdestroy.ActiveSelf, "a wall stood in no shot's way"));
+        Assert.InRange(ui.SecondsLeft, 0.15f * limit, 0.75f * limit);
+        Assert.All(level.All<BreakableWall>(), wall => Assert.False(wall.Wall.ActiveSelf, "a wall stood in no shot's way"));
     }
 }

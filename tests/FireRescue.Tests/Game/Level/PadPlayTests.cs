@@ -26,19 +26,19 @@ public sealed class PadPlayTests
         var level = new LevelFixture(1);
         level.RunFrames(2);
         var pointer = level.Services.Input.Pointer;
-        var fires = level.All<Extingush>().OrderBy(f => f.ext.Position.X).ToList();
+        var fires = level.All<FireSource>().OrderBy(f => f.Center.Position.X).ToList();
 
         foreach (var fire in fires)
         {
-            var aim = level.AimPoint(fire.ext.Position);
+            var aim = level.AimPoint(fire.Center.Position);
             int frames = 0;
-            while (fire.ates1.EmissionEnabled && frames++ < 60 * 15)
+            while (fire.Flames.EmissionEnabled && frames++ < 60 * 15)
             {
                 bool onTarget = Vector2.Distance(pointer.Position, aim) < 12;
                 level.Pad = Pad(LeanTowards(pointer.Position, aim), south: onTarget);
                 level.RunFrames(1);
             }
-            Assert.False(fire.ates1.EmissionEnabled, $"the fire at {fire.ext.Position} would not go out");
+            Assert.False(fire.Flames.EmissionEnabled, $"the fire at {fire.Center.Position} would not go out");
         }
         level.Pad = Pad(Vector2.Zero, south: false);
         int wait = 0;
@@ -47,6 +47,6 @@ public sealed class PadPlayTests
         Assert.True(level.Scene.Find("win")!.ActiveSelf);
         Assert.Equal(1f, level.Store.GetFloat("unlock2"));
         Assert.Equal(4f, level.Store.GetFloat("star"));
-        Assert.True(level.All<ingameuiscript>().Single().count > 0, "the level was won with time to spare");
+        Assert.True(level.All<LevelClock>().Single().SecondsLeft > 0, "the level was won with time to spare");
     }
 }

@@ -24,8 +24,8 @@ public sealed class SceneryTests
     [InlineData(false)]
     public void The_cannon_and_the_layer_keeper_ignore_exactly_their_pairs(bool withLayerKeeper)
     {
-        var rig = new CannonRig(new TestGame(), waterspeed: 1f, paused: true);
-        if (withLayerKeeper) rig.Game.Scene.AddRoot(new SceneObject("street")).AddComponent(new human());
+        var rig = new CannonRig(new TestGame(), dropInterval: 1f, paused: true);
+        if (withLayerKeeper) rig.Game.Scene.AddRoot(new SceneObject("street")).AddComponent(new IgnoredLayerPairs());
         rig.Game.RunFrames(1);
 
         var expected = withLayerKeeper ? CannonPairs.Concat(HumanPairs) : CannonPairs;
@@ -38,7 +38,7 @@ public sealed class SceneryTests
         var game = new TestGame();
         var cloud = new SceneObject("cloud");
         var body = cloud.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
-        cloud.AddComponent(new firstclouds { me = cloud, mrb = body, speed = 30 });
+        cloud.AddComponent(new DriftingCloud { Cloud = cloud, Body = body, Speed = 30 });
         game.Start(game.NewScene(cloud));
 
         game.RunFrames(1, 1f / 30f);
@@ -71,7 +71,7 @@ public sealed class SceneryTests
             made.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
             return made;
         });
-        var script = spawner.AddComponent(new cloudscript { rb = spawner.AddComponent(new RigidBody()), speed = 30, cloud = cloud });
+        var script = spawner.AddComponent(new CloudSpawner { Speed = 30, Cloud = cloud });
         game.Start(game.NewScene(spawner));
 
         var spawnedAt = new List<double>();
@@ -89,7 +89,7 @@ public sealed class SceneryTests
         Assert.All(spawnedAt.Zip(spawnedAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 20, 40.3));
         var first = clouds[0];
         Assert.Equal(new Vector2(30 * 0.25f, 0), first.RequireComponent<RigidBody>().Velocity);
-        Assert.True(first.Transform.Position.X > cloudscript.SpawnPoint.X);
-        Assert.Equal(cloudscript.SpawnPoint.Y, first.Transform.Position.Y);
+        Assert.True(first.Transform.Position.X > CloudSpawner.SpawnPoint.X);
+        Assert.Equal(CloudSpawner.SpawnPoint.Y, first.Transform.Position.Y);
     }
 }

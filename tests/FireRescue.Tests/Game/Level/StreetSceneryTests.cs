@@ -18,7 +18,7 @@ public sealed class StreetSceneryTests
     /// <summary>World units a wall's foot or a fire may sit off the line it belongs on.</summary>
     const float Slack = 0.05f;
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     readonly record struct Span(float Left, float Right, float Bottom, float Top);
 
@@ -56,7 +56,7 @@ public sealed class StreetSceneryTests
             .Select(roof => (Y: roof.Transform.Position.Y, Building: Extent(roof.Parent!.RequireComponent<SpriteRenderer>())))
             .ToList();
 
-        var walls = level.All<Duvar>().Select(d => d.willdestroy).ToList();
+        var walls = level.All<BreakableWall>().Select(d => d.Wall).ToList();
         Assert.NotEmpty(walls);
         foreach (var wall in walls)
         {
@@ -86,7 +86,7 @@ public sealed class StreetSceneryTests
     public void Every_fire_burns_where_one_burning_building_shows_it_and_that_building_has_an_out_look(int n)
     {
         var level = new LevelFixture(n);
-        var fires = level.All<Extingush>().Select(f => f.ext.Position).ToList();
+        var fires = level.All<FireSource>().Select(f => f.Center.Position).ToList();
         var spots = Named(level, "burns").ToList();
 
         Assert.Equal(fires.Count, spots.Count);
@@ -122,11 +122,11 @@ public sealed class StreetSceneryTests
 
         var buildings = Named(level, "burns").Select(spot => spot.Parent!).Append(level.Scene.Find("hospital")!);
         foreach (var building in buildings) Inside(building.Name, Extent(building.RequireComponent<SpriteRenderer>()));
-        foreach (var wall in level.All<Duvar>().Select(d => d.willdestroy))
+        foreach (var wall in level.All<BreakableWall>().Select(d => d.Wall))
             Inside($"the wall at ({wall.Transform.Position.X:0.##}, {wall.Transform.Position.Y:0.##})", Extent(wall.RequireComponent<SpriteRenderer>()));
 
         // A fire is drawn where its flames fly: every flame of its first second and a half, each as big as it is drawn.
-        var flames = level.All<Extingush>().Select(f => f.ates1).ToList();
+        var flames = level.All<FireSource>().Select(f => f.Flames).ToList();
         var reach = flames.ToDictionary(f => f, f => new Span(f.Transform.Position.X, f.Transform.Position.X, f.Transform.Position.Y, f.Transform.Position.Y));
         level.RunFrames(90, () =>
         {

@@ -29,18 +29,18 @@ public sealed class WallTests
             var volume = new SceneObject("volume");
             volume.SetActive(false);
             var keeper = componentOnWall ? Wall : new SceneObject("wallKeeper");
-            Duvar = keeper.AddComponent(new Duvar
+            OuterWall = keeper.AddComponent(new BreakableWall
             {
-                crashaud = Crash,
-                crashaudvolume = volume.AddComponent(new Slider()),
-                willdestroy = Wall,
-                willinstantiate = new Template("debris", () => new SceneObject("debris")),
-                water = LayerMask.Of(4),
-                center = Wall.Transform,
-                pointa = cornerA.Transform,
-                pointb = cornerB.Transform,
-                countdown = countdown,
-                readytocount = true,
+                CrashSound = Crash,
+                CrashVolume = volume.AddComponent(new Slider()),
+                Wall = Wall,
+                Debris = new Template("debris", () => new SceneObject("debris")),
+                WaterLayers = LayerMask.Of(4),
+                DebrisPoint = Wall.Transform,
+                CornerA = cornerA.Transform,
+                CornerB = cornerB.Transform,
+                Countdown = countdown,
+                ReadyToCount = true,
             });
 
             Inner = new SceneObject("inner") { Layer = 9 };
@@ -48,15 +48,14 @@ public sealed class WallTests
             InnerSprite = Inner.AddComponent(new SpriteRenderer { Picture = "level/wall_inner" });
             Inner.AddComponent(new BoxCollider { Size = new Vector2(1, 2) });
             Dust = Inner.AddChild(new SceneObject("dust")).AddComponent(new ParticleEmitter { PlayOnCreate = true });
-            InnerWall = Inner.AddComponent(new ICDUVAR
+            InnerWall = Inner.AddComponent(new InnerWall
             {
-                willdestroy = Inner,
-                ifdestroy = Wall,
-                ifrb = Wall.RequireComponent<RigidBody>(),
-                breakpoint = Inner.Transform,
-                point = LayerMask.Of(8),
-                piu = Dust,
-                circle = 0.3f,
+                Wall = Inner,
+                OuterWall = Wall,
+                BreakPoint = Inner.Transform,
+                ContactLayers = LayerMask.Of(8),
+                BreakEffect = Dust,
+                Radius = 0.3f,
             });
 
             Water = new SceneObject("water") { Layer = 4 };
@@ -71,11 +70,11 @@ public sealed class WallTests
 
         public TestGame Game { get; } = new();
         public SceneObject Wall { get; }
-        public Duvar Duvar { get; }
+        public BreakableWall OuterWall { get; }
         public AudioSource Crash { get; }
         public SceneObject Inner { get; }
         public SpriteRenderer InnerSprite { get; }
-        public ICDUVAR InnerWall { get; }
+        public InnerWall InnerWall { get; }
         public ParticleEmitter Dust { get; }
         public SceneObject Water { get; }
 
@@ -126,7 +125,7 @@ public sealed class WallTests
         Assert.False(rig.Wall.ActiveSelf);
         Assert.False(rig.InnerSprite.Enabled);
         Assert.True(rig.Dust.IsPlaying);
-        Assert.False(rig.InnerWall.readytocount);
+        Assert.False(rig.InnerWall.Standing);
         Assert.True(rig.Game.Scene.Physics.OverlapCircle(new Vector2(3, 0), 0.2f, LayerMask.Of(9)));
 
         rig.Steps(149);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using FireRescue.Game.Save;
 using FireRescue.Platform.Input;
+using FireRescue.Platform.Loop;
+using FireRescue.Platform.Objects;
 using FireRescue.Platform.Store;
 
 namespace FireRescue.Tests.Game.Menu;
@@ -42,9 +44,9 @@ public class FirstRunTests
         AssertDefaults(game.Store);
         Assert.Equal(0f, game.Store.GetFloat("reset"));
         Assert.Equal(["0 : count", "0 : reset"], game.Log.Lines);
-        Assert.Equal(0.5f, game.Menu.Effects.Value);
-        Assert.Equal(0.5f, game.Menu.Musics.Value);
-        Assert.Equal(0.5f, game.Menu.gamemusic.Volume);
+        Assert.Equal(0.5f, game.Settings.EffectsSlider.Value);
+        Assert.Equal(0.5f, game.Settings.MusicSlider.Value);
+        Assert.Equal(0.5f, game.Sounds.Music.Volume);
     }
 
     [Fact]
@@ -58,12 +60,12 @@ public class FirstRunTests
             frames++;
         }
         Assert.InRange(frames, 60, 61);
-        Assert.True(game.Menu.startcount > 1f);
-        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+        Assert.True(game.FirstRun.SecondsCounted > 1f);
+        Assert.Equal(frames, game.Sounds.Purchase.PlayCount);
 
         game.Store.SetFloat("star", 12);
         game.RunFrames(30);
-        Assert.Equal(frames, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(frames, game.Sounds.Purchase.PlayCount);
         Assert.Equal(12f, game.Store.GetFloat("star"));
         Assert.Equal(2 * (frames + 30), game.Log.Lines.Count(l => l.EndsWith(" : count", StringComparison.Ordinal) || l.EndsWith(" : reset", StringComparison.Ordinal)));
     }
@@ -81,18 +83,18 @@ public class FirstRunTests
         store.SetInt("equip3", 1);
         store.SetFloat("unlock5", 1);
         store.SetFloat("ingamemusic", 0.1f);
-        game.Menu.Musics.Value = 0.2f;
-        int purchases = game.Menu.shopBuy.PlayCount;
+        game.Settings.MusicSlider.Value = 0.2f;
+        int purchases = game.Sounds.Purchase.PlayCount;
 
-        game.Menu.Reset();
+        game.FirstRun.WriteDefaults();
 
         AssertDefaults(store);
         Assert.Equal(1f, store.GetFloat("reset"));
-        Assert.Equal(purchases + 1, game.Menu.shopBuy.PlayCount);
-        var menu = game.Menu;
-        Assert.All(new[] { menu.gamemusic, menu.shopBuy, menu.shopEquip, menu.shopLR, menu.gamebutton }, s => Assert.Equal(0.5f, s.Volume));
-        Assert.Equal(0.5f, menu.Effects.Value);
-        Assert.Equal(0.5f, menu.Musics.Value);
+        Assert.Equal(purchases + 1, game.Sounds.Purchase.PlayCount);
+        var sounds = game.Sounds;
+        Assert.All(new[] { sounds.Music, sounds.Purchase, sounds.Equip, sounds.Step, sounds.Click }, s => Assert.Equal(0.5f, s.Volume));
+        Assert.Equal(0.5f, game.Settings.EffectsSlider.Value);
+        Assert.Equal(0.5f, game.Settings.MusicSlider.Value);
     }
 
     [Fact]
@@ -115,6 +117,34 @@ public class FirstRunTests
         Assert.Equal(0f, game.Store.GetFloat("reset"));
         game.RunFrames(40);
         Assert.Equal(1f, game.Store.GetFloat("reset"));
+    }
+
+    [Fact]
+    public void Leaving_for_a_level_within_the_first_second_keeps_what_the_level_earns_from_the_next_visit()
+    {
+        var levels = new CodeSceneSource().Add(1, services =>
+        {
+            var scene = new Scene("level1", services) { Number = 1 };
+            scene.AddRoot(new SceneObject("street"));
+            return scene;
+        });
+        var game = new MenuFixture(levels: levels);
+        game.RunFrames(20);
+        game.Tap("playButton");
+        game.Tap("LEVEL1");
+        game.RunFrames(1);
+        Assert.Equal(1, game.Scene.Number);
+        Assert.Equal(1f, game.Store.GetFloat("reset"));
+
+        // A win of level 1 writes these; then the player goes back to the menu.
+        game.Store.SetFloat("star", 4);
+        game.Store.SetFloat("unlock2", 1);
+        game.Services.Loader.Load(0);
+        game.RunFrames(90);
+
+        Assert.Equal(0, game.Scene.Number);
+        Assert.Equal((4f, 1f, 1), (game.Store.GetFloat("star"), game.Store.GetFloat("unlock2"), game.Store.GetInt("equip0")));
+        Assert.Equal(0, game.Sounds.Purchase.PlayCount);
     }
 
     [Fact]

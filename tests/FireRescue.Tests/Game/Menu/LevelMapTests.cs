@@ -55,12 +55,12 @@ public class LevelMapTests
         });
         var reads = new[] { "unlock4", "unlock12" };
 
-        game.Menu.PLAY();
+        game.Screens.OpenLevelMap();
         Assert.Equal(locked, game.Object("lock4").ActiveSelf);
-        game.Menu.mapright();
+        game.LevelMap.NextPage();
         Assert.Equal(locked, game.Object("lock12").ActiveSelf);
         Assert.False(game.Object("lock4").ActiveSelf);
-        game.Menu.mapleft();
+        game.LevelMap.PreviousPage();
         Assert.Equal(locked, game.Object("lock4").ActiveSelf);
         Assert.False(game.Object("lock12").ActiveSelf);
         Assert.All(reads, k => Assert.Equal(key ?? 0f, game.Store.GetFloat(k)));
@@ -70,15 +70,15 @@ public class LevelMapTests
     public void A_lock_keeps_its_look_while_its_map_stays_on_show_and_level_1_has_no_key()
     {
         var game = Started(store => store.SetFloat("unlock2", 1));
-        game.Menu.PLAY();
+        game.Screens.OpenLevelMap();
         Assert.False(game.Object("lock2").ActiveSelf);
         game.Store.SetFloat("unlock2", 0);
         game.RunFrames(5);
         Assert.False(game.Object("lock2").ActiveSelf);
-        int steps = game.Menu.shopLR.PlayCount;
-        game.Menu.mapleft();
+        int steps = game.Sounds.Step.PlayCount;
+        game.LevelMap.PreviousPage();
         Assert.True(game.Object("lock2").ActiveSelf);
-        Assert.Equal(steps + 1, game.Menu.shopLR.PlayCount);
+        Assert.Equal(steps + 1, game.Sounds.Step.PlayCount);
         Assert.DoesNotContain(game.Store.All(), v => v.Key is "unlock1" or "unlock0");
     }
 
@@ -86,7 +86,7 @@ public class LevelMapTests
     public void A_level_button_loads_its_scene_behind_the_loading_screen_whatever_its_lock()
     {
         var game = Started();
-        game.Menu.PLAY();
+        game.Screens.OpenLevelMap();
         Assert.True(game.Object("lock3").ActiveSelf);
 
         game.Object("LEVEL3").RequireComponent<FireRescue.Platform.Widgets.Button>().Press();
@@ -102,9 +102,9 @@ public class LevelMapTests
     public void Of_two_loads_asked_one_after_the_other_the_later_stays()
     {
         var game = Started();
-        game.Menu.PLAY();
-        game.Menu.level2();
-        game.Menu.loader(5);
+        game.Screens.OpenLevelMap();
+        game.LevelMap.Load(2);
+        game.LevelMap.Load(5);
         game.RunFrames(1);
 
         Assert.Equal(5, game.Scene.Number);
@@ -119,18 +119,18 @@ public class LevelMapTests
     {
         var game = Started();
         var menuScene = game.Scene;
-        game.Menu.PLAY();
-        game.Menu.mapright();
+        game.Screens.OpenLevelMap();
+        game.LevelMap.NextPage();
 
-        game.Menu.loader(scene);
+        game.LevelMap.Load(scene);
         game.RunFrames(2);
 
         Assert.Same(menuScene, game.Scene);
         Assert.Contains(game.Log.Lines, line => line.Contains(logged));
         Assert.False(game.Object("loadingbackground").ActiveSelf);
-        game.Menu.BACK();
+        game.Screens.Back();
         Assert.True(game.Object("playButton").ActiveSelf);
-        game.Menu.level1();
+        game.LevelMap.Load(1);
         game.RunFrames(1);
         Assert.Equal(1, game.Scene.Number);
     }

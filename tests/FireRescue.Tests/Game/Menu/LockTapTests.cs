@@ -88,15 +88,10 @@ public class LockTapTests
     }
 
     [Fact]
-    public void The_menu_carries_the_sixteen_level_buttons_in_a_menu_unlock_level()
+    public void The_map_holds_a_button_for_every_level_in_order_and_a_lock_from_level_2()
     {
         var game = new MenuFixture();
-        var holder = game.Scene.AllObjects().SelectMany(o => o.Components).OfType<MenuUnlockLevel>().Single();
-        SceneObject[] levels =
-        [
-            holder.level1, holder.level2, holder.level3, holder.level4, holder.level5, holder.level6, holder.level7, holder.level8,
-            holder.level9, holder.level10, holder.level11, holder.level12, holder.level13, holder.level14, holder.level15, holder.level16,
-        ];
-        Assert.Equal(Enumerable.Range(1, 16).Select(n => game.Object("LEVEL" + n)), levels);
+        Assert.Equal(Enumerable.Range(1, 16).Select(n => game.Object("LEVEL" + n)), game.LevelMap.Buttons);
+        Assert.Equal(Enumerable.Range(2, 15).Select(n => game.Object("lock" + n)), game.LevelMap.Locks);
     }
 }

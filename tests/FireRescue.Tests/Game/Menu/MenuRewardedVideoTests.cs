@@ -42,7 +42,7 @@ public class MenuRewardedVideoTests
     public void Each_handler_logs_its_line_and_all_but_leaving_refresh_the_shop_label(string name, EventArgs args, string line, string label, float balance)
     {
         var game = Started();
-        var menu = game.Menu;
+        var offer = game.VideoOffer;
         game.StarLabelWrite("stale");
         game.Log.Clear();
         var previous = CultureInfo.CurrentCulture;
@@ -51,13 +51,13 @@ public class MenuRewardedVideoTests
         {
             switch (name)
             {
-                case "loaded": menu.HandleRewardBasedVideoLoaded(menu, args); break;
-                case "failed": menu.HandleRewardBasedVideoFailedToLoad(menu, (AdFailedEventArgs)args); break;
-                case "opened": menu.HandleRewardBasedVideoOpened(menu, args); break;
-                case "started": menu.HandleRewardBasedVideoStarted(menu, args); break;
-                case "closed": menu.HandleRewardBasedVideoClosed(menu, args); break;
-                case "rewarded": menu.HandleRewardBasedVideoRewarded(menu, (AdReward)args); break;
-                case "left": menu.HandleRewardBasedVideoLeftApplication(menu, args); break;
+                case "loaded": offer.HandleRewardBasedVideoLoaded(offer, args); break;
+                case "failed": offer.HandleRewardBasedVideoFailedToLoad(offer, (AdFailedEventArgs)args); break;
+                case "opened": offer.HandleRewardBasedVideoOpened(offer, args); break;
+                case "started": offer.HandleRewardBasedVideoStarted(offer, args); break;
+                case "closed": offer.HandleRewardBasedVideoClosed(offer, args); break;
+                case "rewarded": offer.HandleRewardBasedVideoRewarded(offer, (AdReward)args); break;
+                case "left": offer.HandleRewardBasedVideoLeftApplication(offer, args); break;
             }
         }
         finally
@@ -79,7 +79,7 @@ public class MenuRewardedVideoTests
         game.RunFrames(10);
         Assert.Equal(["HandleRewardBasedVideoLoaded event received"], AdLines(game));
 
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         game.Object("adbutton").RequireComponent<Button>().Press();
         game.RunFrames(40);
         game.Services.Ads.Touch(AdShowing.CloseCenter);
@@ -98,7 +98,7 @@ public class MenuRewardedVideoTests
 
         // One video per menu visit: nothing is requested again, and the button now does nothing.
         game.RunFrames(60);
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(60);
         Assert.Null(game.Services.Ads.Showing);
         Assert.Equal(5, AdLines(game).Count);
@@ -108,12 +108,12 @@ public class MenuRewardedVideoTests
     public void The_watch_video_button_does_nothing_while_no_video_has_loaded()
     {
         var game = Started(ads: new AdSettings { Fill = AdFill.Never, LoadSeconds = 0.1f });
-        game.Menu.SHOP();
-        game.Menu.rewardvideoButton();
+        game.Screens.OpenShop();
+        game.VideoOffer.Watch();
         game.RunFrames(30);
         Assert.Equal(["HandleRewardBasedVideoFailedToLoad event received with message: No fill"], AdLines(game));
 
-        game.Menu.rewardvideoButton();
+        game.VideoOffer.Watch();
         game.RunFrames(60);
 
         Assert.Null(game.Services.Ads.Showing);
@@ -126,13 +126,13 @@ public class MenuRewardedVideoTests
     {
         var game = Started();
         game.RunFrames(10);
-        game.Menu.loader(0);
+        game.LevelMap.Load(0);
         game.RunFrames(1);
         game.RunFrames(1);
         Assert.Equal(1, game.Services.Ads.RewardedVideo.RewardedHandlerCount);
 
-        game.Menu.SHOP();
-        game.Menu.rewardvideoButton();
+        game.Screens.OpenShop();
+        game.VideoOffer.Watch();
         game.RunFrames(40);
         game.Services.Ads.Close();
         game.RunFrames(1);
@@ -146,7 +146,7 @@ public class MenuRewardedVideoTests
     public void The_shop_s_watch_video_button_looks_disabled_until_a_video_has_loaded_and_again_once_it_was_shown_yet_takes_presses()
     {
         var game = Started();
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         var adbutton = game.Object("adbutton");
         var button = adbutton.RequireComponent<Button>();
         game.RunFrames(1);

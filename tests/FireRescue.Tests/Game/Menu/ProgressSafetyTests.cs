@@ -38,7 +38,7 @@ public class ProgressSafetyTests
         game.RunFrames(90);
 
         AssertUntouched(game.Store);
-        Assert.Equal(0, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(0, game.Sounds.Purchase.PlayCount);
         Assert.DoesNotContain("0 : reset", game.Log.Lines);
     }
 
@@ -70,7 +70,7 @@ public class ProgressSafetyTests
         game.Tap("reset");
         Assert.True(game.Object("resetPanel").ActiveSelf, "no question was asked");
         AssertUntouched(game.Store);
-        Assert.Equal(0, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(0, game.Sounds.Purchase.PlayCount);
 
         // While the question is open the main screen under it takes no tap.
         game.Tap("playButton");
@@ -90,7 +90,7 @@ public class ProgressSafetyTests
         Assert.Equal((1, 0), (game.Store.GetInt("equip0"), game.Store.GetInt("equip3")));
         Assert.Equal(0f, game.Store.GetFloat("unlock5"));
         Assert.Equal(1f, game.Store.GetFloat("reset"));
-        Assert.Equal(1, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(1, game.Sounds.Purchase.PlayCount);
         Assert.True(game.Object("playButton").ActiveSelf, "the main screen should stay on show");
     }
 }

@@ -16,7 +16,7 @@ public class ShopTests
         arrange?.Invoke(store);
         var game = new MenuFixture(store);
         game.RunFrames(1);
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         return game;
     }
 
@@ -57,13 +57,13 @@ public class ShopTests
         int[] rightward = [1, 2, 3, 4, 5, 0];
         int[] leftward = [5, 4, 3, 2, 1, 0];
 
-        foreach (var (step, order) in new (Action, int[])[] { (game.Menu.RİGHT, rightward), (game.Menu.LEFT, leftward) })
+        foreach (var (step, order) in new (Action, int[])[] { (game.Shop.Next, rightward), (game.Shop.Previous, leftward) })
             foreach (int item in order)
             {
-                int steps = game.Menu.shopLR.PlayCount;
+                int steps = game.Sounds.Step.PlayCount;
                 step();
-                Assert.Equal(item, game.Menu.shopitem);
-                Assert.Equal(steps + 1, game.Menu.shopLR.PlayCount);
+                Assert.Equal(item, game.Shop.Item);
+                Assert.Equal(steps + 1, game.Sounds.Step.PlayCount);
                 for (int k = 0; k <= 5; k++) Assert.True(game.Object("öğe" + k).ActiveSelf == (k == item), $"preview {k} on item {item}");
                 Assert.Equal(expected[item], Shown(game));
             }
@@ -76,15 +76,15 @@ public class ShopTests
         var before = game.Store.All();
         foreach (int outside in new[] { -1, 6 })
         {
-            game.Menu.shopitem = outside;
-            game.Menu.LEFT();
-            game.Menu.RİGHT();
-            game.Menu.BUY();
-            game.Menu.EQUİP();
-            Assert.Equal(outside, game.Menu.shopitem);
+            game.Shop.Item = outside;
+            game.Shop.Previous();
+            game.Shop.Next();
+            game.Shop.Buy();
+            game.Shop.Equip();
+            Assert.Equal(outside, game.Shop.Item);
         }
         Assert.Equal(before, game.Store.All());
-        Assert.Equal(0, game.Menu.shopLR.PlayCount + game.Menu.shopBuy.PlayCount + game.Menu.shopEquip.PlayCount);
+        Assert.Equal(0, game.Sounds.Step.PlayCount + game.Sounds.Purchase.PlayCount + game.Sounds.Equip.PlayCount);
     }
 
     [Theory]
@@ -96,17 +96,17 @@ public class ShopTests
     public void A_balance_that_covers_the_price_buys_equips_and_charges(int item, float balance, float left)
     {
         var game = OpenShop(store => store.SetFloat("star", balance));
-        for (int i = 0; i < item; i++) game.Menu.RİGHT();
+        for (int i = 0; i < item; i++) game.Shop.Next();
 
-        game.Menu.BUY();
+        game.Shop.Buy();
 
         Assert.Equal(1, game.Store.GetInt(Bought[item]));
         Assert.Equal(Enumerable.Range(0, 6).Select(k => $"equip{k}={(k == item ? 1 : 0)}"), EquipKeys(game.Store));
         Assert.Equal(left, game.Store.GetFloat("star"));
         Assert.Equal(left.ToString("0", System.Globalization.CultureInfo.InvariantCulture), game.StarLabel);
         Assert.Equal((0, "equippedButton"), Shown(game));
-        Assert.Equal(1, game.Menu.shopBuy.PlayCount);
-        Assert.Equal(0, game.Menu.shopEquip.PlayCount);
+        Assert.Equal(1, game.Sounds.Purchase.PlayCount);
+        Assert.Equal(0, game.Sounds.Equip.PlayCount);
     }
 
     [Theory]
@@ -118,20 +118,20 @@ public class ShopTests
     {
         var game = OpenShop(store => store.SetFloat("star", balance));
         if (!float.IsNaN(balance)) Assert.Equal(label, game.StarLabel);
-        for (int i = 0; i < item; i++) game.Menu.RİGHT();
+        for (int i = 0; i < item; i++) game.Shop.Next();
         game.RunFrames(20);
         var before = game.Store.All();
 
-        game.Menu.BUY();
+        game.Shop.Buy();
         game.RunFrames(30);
-        game.Menu.BUY();
+        game.Shop.Buy();
         game.RunFrames(1);
 
         Assert.Equal(before, game.Store.All());
         Assert.True(game.Object("isnotEnough").ActiveSelf);
-        Assert.InRange(game.Menu.NoticeSeconds, 0.016f, 0.017f);
+        Assert.InRange(game.Shop.NoticeSeconds, 0.016f, 0.017f);
         Assert.Equal((item, "buyButton"), Shown(game));
-        Assert.Equal(0, game.Menu.shopBuy.PlayCount);
+        Assert.Equal(0, game.Sounds.Purchase.PlayCount);
     }
 
     [Fact]
@@ -143,12 +143,12 @@ public class ShopTests
         {
             switch (random.Next(4))
             {
-                case 0: game.Menu.LEFT(); break;
-                case 1: game.Menu.RİGHT(); break;
-                case 2 when game.Object("buyButton").ActiveSelf: game.Menu.BUY(); break;
-                case 3 when game.Object("equipButton").ActiveSelf: game.Menu.EQUİP(); break;
+                case 0: game.Shop.Previous(); break;
+                case 1: game.Shop.Next(); break;
+                case 2 when game.Object("buyButton").ActiveSelf: game.Shop.Buy(); break;
+                case 3 when game.Object("equipButton").ActiveSelf: game.Shop.Equip(); break;
             }
-            if (press % 50 == 0) game.Menu.SHOP();
+            if (press % 50 == 0) game.Screens.OpenShop();
 
             int[] equipped = Enumerable.Range(0, 6).Where(k => game.Store.GetInt("equip" + k) == 1).ToArray();
             int only = Assert.Single(equipped);
@@ -162,17 +162,17 @@ public class ShopTests
     public void Equipping_moves_the_mark_and_the_item_equipped_before_offers_equip_again()
     {
         var game = OpenShop(store => store.SetInt("firstbought", 1));
-        game.Menu.RİGHT();
+        game.Shop.Next();
         Assert.Equal((0, "equipButton"), Shown(game));
 
-        game.Menu.EQUİP();
+        game.Shop.Equip();
 
         Assert.Equal((0, "equippedButton"), Shown(game));
         Assert.Equal(["equip0=0", "equip1=1", "equip2=0", "equip3=0", "equip4=0", "equip5=0"], EquipKeys(game.Store));
-        Assert.Equal(1, game.Menu.shopEquip.PlayCount);
-        game.Menu.LEFT();
+        Assert.Equal(1, game.Sounds.Equip.PlayCount);
+        game.Shop.Previous();
         Assert.Equal((0, "equipButton"), Shown(game));
-        game.Menu.SHOP();
+        game.Screens.OpenShop();
         Assert.True(game.Object("equipButton").ActiveSelf);
         Assert.True(game.Object("öğe0").ActiveSelf);
     }
@@ -188,12 +188,12 @@ public class ShopTests
             store.SetInt("equip1", 1);
             store.SetFloat("star", 12);
         });
-        game.Menu.RİGHT();
-        game.Menu.LEFT();
+        game.Shop.Next();
+        game.Shop.Previous();
         Assert.Equal((0, "buyButton"), Shown(game));
         game.StarLabelWrite("stale");
 
-        game.Menu.BUY();
+        game.Shop.Buy();
 
         Assert.Equal(1, game.Store.GetInt("zerosbought"));
         Assert.Equal(["equip0=1", "equip1=0", "equip2=0", "equip3=0", "equip4=0", "equip5=0"], EquipKeys(game.Store));

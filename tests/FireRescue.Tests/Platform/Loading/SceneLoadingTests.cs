@@ -68,6 +68,29 @@ public sealed class SceneLoadingTests
     }
 
     [Theory]
+    [InlineData(1, "level1")]
+    [InlineData(9, "menu")]
+    public void A_load_given_its_frames_arrives_or_fails_in_the_last_of_them_and_not_before(int sceneNumber, string after)
+    {
+        var loader = game.Services.Loader;
+        loader.ArrivalFrames = 3;
+        var held = loader.Load(sceneNumber);
+        loader.ArrivalFrames = 1;
+        var asked = loader.LoadsAsked;
+
+        game.RunFrames(2);
+        Assert.False(held.IsDone);
+        Assert.Equal("menu", game.Scene.Name);
+        game.RunFrames(1);
+
+        Assert.True(held.IsDone);
+        Assert.Equal(sceneNumber == 9, held.Failed);
+        Assert.Equal(after, game.Scene.Name);
+        loader.Load(42);
+        Assert.Equal(asked + 1, loader.LoadsAsked);
+    }
+
+    [Theory]
     [InlineData(42, true, "Scene 42 does not exist")]
     [InlineData(9, false, "has no field 'heat'")]
     public void A_load_that_cannot_happen_is_logged_and_the_running_scene_goes_on(int sceneNumber, bool failsAtOnce, string logged)

@@ -12,10 +12,10 @@ public class FileLogTests
         using (var log = FileLog.Open(folder.Path))
         {
             log.Write("level 3 started");
-            log.Write("süre 42 köpkerb1 ı");
+            log.Write("süre 42 öğe1 ı");
             Assert.Equal("", File.ReadAllText(path));
             log.Flush();
-            Assert.Equal("level 3 started\nsüre 42 köpkerb1 ı\n", File.ReadAllText(path));
+            Assert.Equal("level 3 started\nsüre 42 öğe1 ı\n", File.ReadAllText(path));
             log.Write("left in the buffer");
             // Dispose writes what the last frame left.
         }
@@ -24,7 +24,7 @@ public class FileLogTests
             again.Write("next run");
             again.Flush();
         }
-        Assert.Equal("level 3 started\nsüre 42 köpkerb1 ı\nleft in the buffer\nnext run\n", File.ReadAllText(path));
+        Assert.Equal("level 3 started\nsüre 42 öğe1 ı\nleft in the buffer\nnext run\n", File.ReadAllText(path));
     }
 
     [Fact]

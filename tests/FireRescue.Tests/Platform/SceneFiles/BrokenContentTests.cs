@@ -71,8 +71,7 @@ public sealed class BrokenContentTests
         var services = new GameServices(KeyValueStore.InMemory(), new MemoryLog(), new SceneLoader(source) { WaitForLoads = true });
         try
         {
-            for (int scene = 0; scene <= SavedKeys.LastLevel; scene++)
-                if (source.Has(scene) || scene == 0) source.Build(scene, services);
+            foreach (int scene in source.SceneNumbers) source.Build(scene, services);
             return null;
         }
         catch (SceneLoadException error)

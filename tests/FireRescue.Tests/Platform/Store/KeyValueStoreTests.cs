@@ -16,7 +16,7 @@ public class KeyValueStoreTests
         ("not a number", StoredType.Float, float.NaN),
         ("infinity", StoredType.Float, float.NegativeInfinity),
         ("it's \"quoted\"; DROP TABLE saved_keys; --", StoredType.Int, 7),
-        ("köpkerb1 süre", StoredType.Float, 2.5f),
+        ("öğe1 süre", StoredType.Float, 2.5f),
     ];
 
     static void WriteAll(KeyValueStore store)
@@ -30,7 +30,7 @@ public class KeyValueStoreTests
         store.SetFloat("not a number", float.NaN);
         store.SetFloat("infinity", float.NegativeInfinity);
         store.SetInt("it's \"quoted\"; DROP TABLE saved_keys; --", 7);
-        store.SetFloat("köpkerb1 süre", 2.5f);
+        store.SetFloat("öğe1 süre", 2.5f);
         // Written as one type, then as the other: the later type is the one that reads.
         store.SetFloat("stars", 9f);
         store.SetInt("stars", 3);

@@ -112,7 +112,7 @@ public sealed class OutLookTargetsTests
         Assert.False(targets.AllOutOn(street.Flats, out _, out _));
     }
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 16));
+    public static TheoryData<int> Levels() => GameContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -26,7 +26,7 @@ public sealed partial class TextSizeTests
     static IEnumerable<Scene> EveryScene()
     {
         yield return new MenuFixture().Scene;
-        for (int n = 1; n <= 16; n++) yield return new LevelFixture(n).Scene;
+        for (int n = 1; n <= GameContent.LevelCount; n++) yield return new LevelFixture(n).Scene;
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class KeyboardWindowTests
     {
         var desktop = WindowSystem.On(screen, out string? missing);
         Skip.If(desktop is null, missing);
+        RememberedWindow.CoveringTheScreen(folder.Path);
         var game = GameProcess.OnDisplay(screen.Display!,
             ["--report-first-frame", "--script", folder.File("keys.txt", script), "--data-dir", folder.Path, .. options]);
         string window = desktop.GameWindow(game);

@@ -31,6 +31,7 @@ public sealed class QuickClickWindowTests
                 .AwaitHeldButton("backbut", $"back held {click}")
                 .Await("assert-shown playButton").Say($"main {click}");
         script.Line($"frames {ScriptText.Patience}");
+        RememberedWindow.CoveringTheScreen(folder.Path);
         using var game = GameProcess.OnDisplay(screen.Display!, "--report-first-frame", "--script", folder.File("clicks.txt", script.ToString()),
             "--data-dir", folder.Path);
         string window = desktop.GameWindow(game);

@@ -23,20 +23,20 @@ public class RescueRunTests
 
     static AudioSource RunSound(FlowLevel level, int rescuer) => rescuer switch
     {
-        0 => level.Rescue.docaud,
-        4 => level.Rescue.angaud,
-        5 => level.Rescue.azaud,
-        _ => level.Rescue.köpaud,
+        0 => level.Rescue.DoctorRunSound,
+        4 => level.Rescue.AngelRunSound,
+        5 => level.Rescue.HeroRunSound,
+        _ => level.Rescue.FirefighterRunSound,
     };
 
     static (SceneObject Before, SceneObject After) Pictures(FlowLevel level, int rescuer) => rescuer switch
     {
-        0 => (level.Rescue.doc1, level.Rescue.doc2),
-        1 => (level.Rescue.köp1, level.Rescue.köp2),
-        2 => (level.Rescue.köps1, level.Rescue.köps2),
-        3 => (level.Rescue.köpk1, level.Rescue.köpk2),
-        4 => (level.Rescue.ang1, level.Rescue.ang2),
-        _ => (level.Rescue.az1, level.Rescue.az2),
+        0 => (level.Rescue.DoctorRunning, level.Rescue.DoctorCarrying),
+        1 => (level.Rescue.FirefighterRunning, level.Rescue.FirefighterCarrying),
+        2 => (level.Rescue.BlueFirefighterRunning, level.Rescue.BlueFirefighterCarrying),
+        3 => (level.Rescue.DogRunning, level.Rescue.DogCarrying),
+        4 => (level.Rescue.AngelRunning, level.Rescue.AngelCarrying),
+        _ => (level.Rescue.HeroRunning, level.Rescue.HeroCarrying),
     };
 
     [Theory]
@@ -57,8 +57,8 @@ public class RescueRunTests
             else Assert.Equal(FlowLevel.RescuerStartX, x);
         }
         Assert.Equal(1, RunSound(level, rescuer).PlayCount);
-        Assert.False(level.Rescue.gamemusicaud.IsPlaying);
-        Assert.False(level.Rescue.fireaud.IsPlaying);
+        Assert.False(level.Rescue.LevelMusic.IsPlaying);
+        Assert.False(level.Rescue.FireSound.IsPlaying);
         var (before, after) = Pictures(level, rescuer);
         Assert.True(before.ActiveSelf);
         Assert.False(after.ActiveSelf);
@@ -71,10 +71,10 @@ public class RescueRunTests
     public void An_equipped_rescuer_that_was_never_bought_stays(int rescuer)
     {
         var (game, level) = AllFiresOut([rescuer], []);
-        level.Rescue.fireaud.Play();
+        level.Rescue.FireSound.Play();
         game.Step(5);
         Assert.All(level.Rescuers, body => Assert.Equal(FlowLevel.RescuerStartX, body.Transform.Position.X));
-        Assert.False(level.Rescue.fireaud.IsPlaying);
+        Assert.False(level.Rescue.FireSound.IsPlaying);
         Assert.False(Pictures(level, rescuer).Before.ActiveSelf);
     }
 
@@ -86,8 +86,8 @@ public class RescueRunTests
         var level = game.Start();
         game.Step(10);
         Assert.Equal(FlowLevel.RescuerStartX, level.Rescuers[0].Transform.Position.X);
-        Assert.True(level.Rescue.fireaud.IsPlaying);
-        Assert.True(level.Rescue.gamemusicaud.IsPlaying);
+        Assert.True(level.Rescue.FireSound.IsPlaying);
+        Assert.True(level.Rescue.LevelMusic.IsPlaying);
     }
 
     [Fact]
@@ -95,24 +95,24 @@ public class RescueRunTests
     {
         var (game, level) = AllFiresOut([0], []);
         var body = level.Rescuers[0];
-        while (!level.Rescue.ittook) game.Step();
+        while (!level.Rescue.VictimsPickedUp) game.Step();
         Assert.InRange(body.Transform.Position.X, 4, 6);
         Assert.Equal(0f, body.Transform.Position.Y, 0.0001f);
 
         game.Step();
         Assert.True(body.Transform.Position.Y > 0.001f, "carrying lifts rescuer 0");
-        Assert.True(level.Rescue.doc1.ActiveSelf && level.Rescue.doc2.ActiveSelf);
+        Assert.True(level.Rescue.DoctorRunning.ActiveSelf && level.Rescue.DoctorCarrying.ActiveSelf);
         Assert.All(level.Victims, victim => Assert.False(victim.ActiveSelf));
 
-        for (int i = 0; i < 200 && level.Rescue.docaud.IsPlaying; i++) game.Step();
-        Assert.False(level.Rescue.docaud.IsPlaying);
+        for (int i = 0; i < 200 && level.Rescue.DoctorRunSound.IsPlaying; i++) game.Step();
+        Assert.False(level.Rescue.DoctorRunSound.IsPlaying);
         Assert.Equal(0f, body.Velocity.X);
         var arrived = body.Transform.Position;
 
         body.Transform.Position = new Vector2(3, 0); // out of the hospital circle: no longer driven
         game.Step(5);
         Assert.Equal(3f, body.Transform.Position.X, 0.0001f);
-        Assert.Equal(1, level.Rescue.docaud.PlayCount);
+        Assert.Equal(1, level.Rescue.DoctorRunSound.PlayCount);
         Assert.InRange(arrived.X, 0, 1.5f);
     }
 
@@ -122,10 +122,10 @@ public class RescueRunTests
         var (game, level) = AllFiresOut([1], [1]);
         var body = level.Rescuers[1];
         game.Step();
-        for (int i = 0; i < 200 && level.Rescue.köpaud.IsPlaying; i++) game.Step();
-        Assert.False(level.Rescue.köpaud.IsPlaying);
-        Assert.True(level.Rescue.köp2.ActiveSelf);
-        Assert.False(level.Rescue.köp1.ActiveSelf);
+        for (int i = 0; i < 200 && level.Rescue.FirefighterRunSound.IsPlaying; i++) game.Step();
+        Assert.False(level.Rescue.FirefighterRunSound.IsPlaying);
+        Assert.True(level.Rescue.FirefighterCarrying.ActiveSelf);
+        Assert.False(level.Rescue.FirefighterRunning.ActiveSelf);
         float held = body.Transform.Position.X;
         game.Step(5);
         Assert.Equal(held, body.Transform.Position.X, 0.0001f);
@@ -133,30 +133,30 @@ public class RescueRunTests
         body.Transform.Position = new Vector2(3, 0);
         game.Step();
         Assert.True(body.Transform.Position.X < 3);
-        Assert.Equal(1, level.Rescue.köpaud.PlayCount);
+        Assert.Equal(1, level.Rescue.FirefighterRunSound.PlayCount);
     }
 
     [Fact]
     public void Rescuer_five_attacks_once_carrying_and_plays_its_pickup_sound_on_every_step_at_the_victims()
     {
         var (game, level) = AllFiresOut([5], [5]);
-        var animator = level.Rescue.azanim;
+        var animator = level.Rescue.HeroAnimator;
         Assert.True(animator.GetBool("normal"));
         Assert.False(animator.GetBool("attack"));
 
-        while (!level.Rescue.ittook) game.Step();
-        Assert.Equal(1, level.Rescue.az1aud.PlayCount);
+        while (!level.Rescue.VictimsPickedUp) game.Step();
+        Assert.Equal(1, level.Rescue.HeroPickupSound.PlayCount);
         Assert.True(animator.GetBool("normal"));
 
         game.Step();
         Assert.False(animator.GetBool("normal"));
         Assert.True(animator.GetBool("attack"));
-        Assert.True(level.Rescue.az1.ActiveSelf && level.Rescue.az2.ActiveSelf);
+        Assert.True(level.Rescue.HeroRunning.ActiveSelf && level.Rescue.HeroCarrying.ActiveSelf);
         game.Step(10); // through the rest of the victims' circle and beyond
-        int pickups = level.Rescue.az1aud.PlayCount;
+        int pickups = level.Rescue.HeroPickupSound.PlayCount;
         Assert.True(pickups > 2, $"the pickup sound plays on each step inside the victims' circle, got {pickups}");
         game.Step(10);
-        Assert.Equal(pickups, level.Rescue.az1aud.PlayCount);
+        Assert.Equal(pickups, level.Rescue.HeroPickupSound.PlayCount);
     }
 
     [Fact]
@@ -167,13 +167,13 @@ public class RescueRunTests
         Assert.True(level.Rescuers[0].Transform.Position.X < FlowLevel.RescuerStartX);
         Assert.True(level.Rescuers[1].Transform.Position.X < 30);
 
-        while (!level.Rescue.ittook) game.Step();
+        while (!level.Rescue.VictimsPickedUp) game.Step();
         game.Step();
         Assert.True(level.Rescuers[1].Transform.Position.X > 20, "rescuer 1 is far from the victims");
-        Assert.True(level.Rescue.köp2.ActiveSelf);
-        Assert.False(level.Rescue.köp1.ActiveSelf);
-        Assert.Equal(1, level.Rescue.docaud.PlayCount);
-        Assert.Equal(0, level.Rescue.köpaud.PlayCount);
+        Assert.True(level.Rescue.FirefighterCarrying.ActiveSelf);
+        Assert.False(level.Rescue.FirefighterRunning.ActiveSelf);
+        Assert.Equal(1, level.Rescue.DoctorRunSound.PlayCount);
+        Assert.Equal(0, level.Rescue.FirefighterRunSound.PlayCount);
     }
 
     [Fact]
@@ -196,11 +196,11 @@ public class RescueRunTests
     {
         var (game, level) = AllFiresOut([0], []);
         game.Step();
-        level.Rescue.stopbutton();
-        Assert.False(level.Rescue.fireaud.IsPlaying);
-        level.Rescue.backtogame();
-        Assert.True(level.Rescue.fireaud.IsPlaying);
+        level.Rescue.Pause();
+        Assert.False(level.Rescue.FireSound.IsPlaying);
+        level.Rescue.Resume();
+        Assert.True(level.Rescue.FireSound.IsPlaying);
         game.Step();
-        Assert.False(level.Rescue.fireaud.IsPlaying);
+        Assert.False(level.Rescue.FireSound.IsPlaying);
     }
 }
