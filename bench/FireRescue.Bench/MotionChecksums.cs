@@ -35,9 +35,10 @@ static class MotionChecksums
                 }
             };
             var player = new LevelPlayer(runner);
+            int levels = LevelCount.Of(session.Services.Loader.Source);
             bool allWon = true;
             var all = new PathChecksum();
-            for (int level = 1; level <= SavedKeys.LastLevel; level++)
+            for (int level = LevelCount.FirstLevel; level <= levels; level++)
             {
                 path = new PathChecksum();
                 drawn = new PathChecksum();
@@ -48,7 +49,7 @@ static class MotionChecksums
                 all.Mix(path.Value);
                 all.Mix(drawn.Value);
             }
-            Console.WriteLine($"all {SavedKeys.LastLevel} levels: path checksum {all.Value:x16}");
+            Console.WriteLine($"all {levels} levels: path checksum {all.Value:x16}");
             return allWon ? 0 : 1;
         }
         finally
