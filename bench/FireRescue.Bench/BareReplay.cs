@@ -29,7 +29,7 @@ static unsafe class BareReplay
         }
         var codepoints = Enumerable.Range(32, 95).Concat(ExtraLetters.EnumerateRunes().Select(r => r.Value)).ToArray();
         Font font;
-        var path = System.Text.Encoding.UTF8.GetBytes(GameWindow.FontFile(BenchGame.Content) + "\0");
+        var path = System.Text.Encoding.UTF8.GetBytes(GameWindow.FontFile(BenchGame.Content).FullPath + "\0");
         fixed (byte* name = path)
         fixed (int* points = codepoints)
             font = Raylib.LoadFontEx((sbyte*)name, 96, points, codepoints.Length);

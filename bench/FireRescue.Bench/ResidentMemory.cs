@@ -2,14 +2,15 @@ using System.Globalization;
 
 namespace FireRescue.Bench;
 
-/// <summary>This process's peak resident memory so far, as the system counts it (VmHWM).</summary>
+/// <summary>A process's peak resident memory so far, as the system counts it (VmHWM).</summary>
 static class ResidentMemory
 {
     public const string LinePrefix = "peak resident memory MB ";
 
-    public static double PeakMegabytes()
+    /// <summary>This process's peak, or that of another that is still running.</summary>
+    public static double PeakMegabytes(int? processId = null)
     {
-        foreach (var line in File.ReadLines("/proc/self/status"))
+        foreach (var line in File.ReadLines(processId is { } id ? $"/proc/{id}/status" : "/proc/self/status"))
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                 return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
         throw new InvalidOperationException("the system does not report peak resident memory");

@@ -21,50 +21,69 @@ static class StartUp
     public const string BareChild = "first-frame-bare";
     const string Drawn = "drawn";
 
-    public static int Run(int rounds)
+    public static int Run(int rounds, string? against)
     {
-        var game = new List<double>();
-        var bare = new List<double>();
+        string ownGame = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FireRescue.exe" : "FireRescue");
+        var games = against is null ? new[] { ownGame } : [ownGame, against];
+        var starts = games.Select(_ => new List<Start>()).ToArray();
+        var bare = new List<Start>();
         string save = Path.Combine(Path.GetTempPath(), $"firerescue-start-up-{Environment.ProcessId}");
         Directory.CreateDirectory(save);
         try
         {
             // The first start makes the save; the measured ones open it as a returning player's game does.
-            TimeGame(save);
+            foreach (var game in games) TimeGame(game, save);
             for (int i = 0; i < rounds; i++)
             {
                 bare.Add(TimeChild(BenchChild(BareChild), Drawn));
-                game.Add(TimeGame(save));
+                for (int g = 0; g < games.Length; g++) starts[g].Add(TimeGame(games[g], save));
             }
             TimeChild(BenchChild(MenuChild), Drawn);
-            foreach (var line in GamePhases(save)) Console.WriteLine("  game " + line);
+            foreach (var line in GamePhases(ownGame, save)) Console.WriteLine("  game " + line);
         }
         finally
         {
             Directory.Delete(save, recursive: true);
         }
-        double gameMedian = Median(game), bareMedian = Median(bare);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start-up to the first drawn frame over {rounds} rounds: game median {gameMedian:F0} ms, bare window median {bareMedian:F0} ms, ratio {gameMedian / bareMedian:F2}x"));
+        double bareMedian = Median(bare.Select(s => s.ToFirstFrame)), bareWindowMedian = Median(bare.Select(s => s.WindowToFirstFrame));
+        for (int g = 0; g < games.Length; g++)
+        {
+            double gameMedian = Median(starts[g].Select(s => s.ToFirstFrame)), windowMedian = Median(starts[g].Select(s => s.WindowToFirstFrame));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{games[g]}: start-up to the first drawn frame over {rounds} rounds: game median {gameMedian:F0} ms, bare window median {bareMedian:F0} ms, ratio {gameMedian / bareMedian:F2}x; window open to the first drawn frame: game median {windowMedian:F1} ms, bare window median {bareWindowMedian:F1} ms, ratio {windowMedian / bareWindowMedian:F2}x"));
+        }
         return 0;
     }
 
-    static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    /// <summary>One start: process start to the first drawn frame, and the open window to that frame.</summary>
+    readonly record struct Start(double ToFirstFrame, double WindowToFirstFrame);
 
-    static double TimeGame(string save) => TimeChild(GameStart(save), WindowHost.FirstFrameLine);
-
-    static ProcessStartInfo GameStart(string save)
+    static double Median(IEnumerable<double> values)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "FireRescue.exe" : "FireRescue");
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    /// <summary>The game, its steps marked on standard error (FIRERESCUE_START_UP_PHASES), as every build since the marks came in does.</summary>
+    static Start TimeGame(string game, string save)
+    {
+        var start = GameStart(game, save);
+        start.RedirectStandardError = true;
+        start.Environment[StartUpPhases.Variable] = "1";
+        return TimeChild(start, WindowHost.FirstFrameLine);
+    }
+
+    static ProcessStartInfo GameStart(string game, string save)
+    {
         var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { "--report-first-frame", "--frames", "1", "--data-dir", save }) start.ArgumentList.Add(arg);
         return start;
     }
 
     /// <summary>One more start of the game, which says when each step of its host ended (not timed).</summary>
-    static List<string> GamePhases(string save)
+    static List<string> GamePhases(string game, string save)
     {
-        var start = GameStart(save);
+        var start = GameStart(game, save);
         start.RedirectStandardError = true;
         start.Environment[StartUpPhases.Variable] = "1";
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
@@ -86,18 +105,51 @@ static class StartUp
         return new ProcessStartInfo(self, mode) { RedirectStandardOutput = true, UseShellExecute = false };
     }
 
-    static double TimeChild(ProcessStartInfo start, string drawnLine)
+    /// <summary>
+    /// Times a child to the line saying its frame is shown. The open window to that frame is what the
+    /// child says of itself: the game's phase marks on standard error, the bare window's line after.
+    /// </summary>
+    static Start TimeChild(ProcessStartInfo start, string drawnLine)
     {
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
+        var errors = start.RedirectStandardError ? child.StandardError.ReadToEndAsync() : Task.FromResult("");
         string? line;
         while ((line = child.StandardOutput.ReadLine()) is not null && line != drawnLine) { }
         double elapsed = clock.Elapsed.TotalMilliseconds;
-        child.StandardOutput.ReadToEnd();
+        string rest = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         if (line != drawnLine) throw new InvalidOperationException($"{start.FileName} ended without drawing (exit code {child.ExitCode})");
-        return elapsed;
+        return new Start(elapsed, WindowToFirstFrame(rest + errors.Result));
     }
+
+    /// <summary>
+    /// From a bare child's "window to first frame" line, or the game's marks: from "window shown" (a game
+    /// that opens its window hidden and shows it once its first frame is ready), else "window open", to
+    /// "first frame drawn".
+    /// </summary>
+    static double WindowToFirstFrame(string said)
+    {
+        double? open = null, shown = null, drawn = null;
+        foreach (var line in said.Split('\n'))
+        {
+            if (line.StartsWith(WindowToFrameLine, StringComparison.Ordinal))
+                return double.Parse(line[WindowToFrameLine.Length..], CultureInfo.InvariantCulture);
+            if (!line.StartsWith(StartUpPhases.LinePrefix, StringComparison.Ordinal)) continue;
+            if (line.Contains(" window open ", StringComparison.Ordinal)) open = IntoTheHost(line);
+            if (line.Contains(" window shown ", StringComparison.Ordinal)) shown = IntoTheHost(line);
+            if (line.Contains(" first frame drawn ", StringComparison.Ordinal)) drawn = IntoTheHost(line);
+        }
+        return (shown ?? open) is { } o && drawn is { } d ? d - o : double.NaN;
+    }
+
+    static double IntoTheHost(string phaseLine)
+    {
+        int open = phaseLine.LastIndexOf('(') + 1;
+        return double.Parse(phaseLine[open..phaseLine.IndexOf(" ms into", open, StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+    }
+
+    const string WindowToFrameLine = "window to first frame ms ";
 
     /// <summary>In the child: the window host's path to the menu's first frame.</summary>
     public static int FirstMenuFrame()
@@ -127,10 +179,13 @@ static class StartUp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "bare");
+        double opened = clock.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
+        double drawn = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine(Drawn);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{WindowToFrameLine}{drawn - opened:F2}"));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare child: window and first frame {clock.Elapsed.TotalMilliseconds:F0} ms"));
         Raylib.CloseWindow();
         return 0;

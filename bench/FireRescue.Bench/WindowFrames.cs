@@ -35,8 +35,8 @@ static class WindowFrames
             var input = new InputFrame();
             frame = () => runner.Run(1f / 60f, input);
         }
-        using var pictures = new PictureAtlas(GameWindow.PicturesFolder(BenchGame.Content), services.Log);
-        using var text = new TextRenderer(GameWindow.FontFile(BenchGame.Content), services.Log);
+        using var pictures = new PictureAtlas(BenchGame.Content, services.Log);
+        using var text = new TextRenderer(BenchGame.Content, services.Log);
         var draw = new DrawCalls();
         // The scene's pictures upload over the warm-up, one page a frame, as in the game's window.
         pictures.DecodeAhead(services.Loader.Source.PicturesOf(scene));

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text.Json;
 using FireRescue.Platform.Logging;
 using FireRescue.Platform.Store;
 
@@ -7,8 +8,9 @@ namespace FireRescue.Fuzz;
 /// <summary>
 /// The files beside the save and the media the window decodes, laid as an attacker or an accident lays
 /// them: links planted in the data folder, a folder others may write in, window settings that are pipes,
-/// devices or too large, sound and picture headers that claim more than they hold, a template that copies
-/// itself without end, and a save renamed over the one the game has open. Nothing a link points at may
+/// devices or too large, sound and picture page headers that claim more than they hold, a broken page
+/// index, a picture changed since the pages were packed, a template that copies itself without end, and
+/// a save renamed over the one the game has open. Nothing a link points at may
 /// change, nothing may hang or crash, a refusal says why in one line, and a good save reads back whole.
 /// </summary>
 static class FileSafetyCases
@@ -97,20 +99,27 @@ static class FileSafetyCases
 
     static IEnumerable<FuzzCase> MediaHeaders(string? display)
     {
-        (string Name, string File, Func<byte[], byte[]> Break)[] table =
+        // Pictures are drawn from the packed pages: the page of the menu's tall building, the index and the
+        // font's letters are what the window decodes; a picture file itself is only compared with them.
+        (string Name, Func<string, string> File, Func<byte[], byte[]> Break, string Named)[] table =
         [
-            ("a click whose sound claims 4 GiB", "sounds/click.wav", wave => WaveData(wave, 0xFFFF_FFF0u)),
-            ("a click of no channels", "sounds/click.wav", wave => Patched16(wave, 22, 0)),
-            ("menu music whose sound claims 2 GiB", "sounds/menu_music.wav", wave => WaveData(wave, 0x8000_0000u)),
-            ("a picture claiming 16000 × 16000 pixels", "pictures/menu/building_big.png", png => PngSize(png, 16_000, 16_000)),
-            ("a picture claiming 4096 × 4096 pixels in a few bytes", "pictures/menu/building_big.png", png => PngSize(png, 4096, 4096)[..200]),
+            ("a click whose sound claims 4 GiB", _ => "sounds/click.wav", wave => WaveData(wave, 0xFFFF_FFF0u), "click.wav"),
+            ("a click of no channels", _ => "sounds/click.wav", wave => Patched16(wave, 22, 0), "click.wav"),
+            ("menu music whose sound claims 2 GiB", _ => "sounds/menu_music.wav", wave => WaveData(wave, 0x8000_0000u), "menu_music.wav"),
+            ("a page claiming 16000 × 16000 pixels", BuildingPage, png => PngSize(png, 16_000, 16_000), "16000 × 16000"),
+            ("a page claiming 4096 × 4096 pixels in a few bytes", BuildingPage, png => PngSize(png, 4096, 4096)[..200], "4096 × 4096"),
+            ("a page cut off after its header", BuildingPage, png => png[..100], "could not be decoded"),
+            ("the page index cut off", _ => "pages/pages.json", json => json[..(json.Length / 2)], "pages/pages.json is broken"),
+            ("the page index with a picture off its page", _ => "pages/pages.json", json => OffItsPage(json), "pages/pages.json is broken"),
+            ("the letters' picture random bytes", _ => "pages/font.png", png => RandomBytes(png.Length, 9), "pages/font.png"),
+            ("a picture changed since packing", _ => "pictures/menu/building_big.png", png => PngSize(png, 16_000, 16_000), "menu/building_big"),
         ];
-        foreach (var (name, file, broken) in table)
+        foreach (var (name, file, broken, named) in table)
             yield return new("window", "media headers", name, folder =>
             {
                 InTheWindow(folder, display);
                 folder.CopyContent();
-                string path = folder.ContentFile(file);
+                string path = folder.ContentFile(file(folder.Content));
                 folder.Replace(path, broken(File.ReadAllBytes(path)));
                 return ["--frames", "60", "--content", folder.Content, "--data-dir", folder.Data];
             }, (run, folder) =>
@@ -118,11 +127,28 @@ static class FileSafetyCases
                 if (Judge.CrashOrHang(run) is { } failed) return failed;
                 if (run.ExitCode != 0) return new(Outcome.Unclear, $"exit {run.ExitCode}: {run.ErrorLines.FirstOrDefault()}");
                 string log = File.ReadAllText(Path.Combine(folder.Data, "firerescue.log"));
-                if (file.StartsWith("sounds/", StringComparison.Ordinal) && log.Contains("No audio device", StringComparison.Ordinal))
+                if (name.Contains("sound", StringComparison.Ordinal) && log.Contains("No audio device", StringComparison.Ordinal))
                     return new(Outcome.Skipped, "no sound device, not even one that plays into nothing (ALSA's null device)");
-                return log.Contains(Path.GetFileName(file), StringComparison.Ordinal) ? new(Outcome.Ran)
-                    : new(Outcome.Unclear, $"no log line names {file}");
+                return named.Split('|').Any(part => log.Contains(part, StringComparison.Ordinal)) ? new(Outcome.Ran)
+                    : new(Outcome.Unclear, $"no log line says '{named}'");
             });
+    }
+
+    /// <summary>The page file that holds the menu's tall building, which the menu's first frame shows.</summary>
+    static string BuildingPage(string content)
+    {
+        using var index = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(content, "pages", "pages.json")));
+        int page = index.RootElement.GetProperty("pictures").GetProperty("menu/building_big").GetProperty("page").GetInt32();
+        return "pages/" + index.RootElement.GetProperty("pages")[page].GetProperty("file").GetString();
+    }
+
+    /// <summary>The index with the menu's tall building moved past the right edge of its page.</summary>
+    static byte[] OffItsPage(byte[] json)
+    {
+        string text = System.Text.Encoding.UTF8.GetString(json);
+        int at = text.IndexOf("\"menu/building_big\": { \"page\": ", StringComparison.Ordinal);
+        int open = text.IndexOf("\"at\": [", at, StringComparison.Ordinal) + "\"at\": [".Length;
+        return System.Text.Encoding.UTF8.GetBytes(text[..open] + "4000" + text[text.IndexOf(',', open)..]);
     }
 
     /// <summary>The cloud the level's spawner sends, made to send clouds of its own, quickly: a scene that would grow without end.</summary>

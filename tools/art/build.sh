@@ -2,7 +2,8 @@
 # Renders every picture source in tools/art/svg/<group>/<name>.svg to
 # content/pictures/<group>/<name>.png, and the game's icon, tools/art/icon/*.svg,
 # to content/icon/ (kept out of the pictures, which all go into the drawing atlas).
-# The PNG size is the SVG's width/height.
+# The PNG size is the SVG's width/height. Then packs the pictures into the pages the
+# game draws from, content/pages/ (tools/pages/PagePacker; commit them with the pictures).
 #
 # A burning building draws two looks in one source: its fire in elements of class "hot", and the
 # smoke-stained, dark-glass look it has once the fire is out in elements of class "out" (hidden by
@@ -12,7 +13,7 @@
 # A picture with a snowy look for the old town draws its snow in elements of class "snow" (hidden by
 # the source's own style); it also renders <name>_snow.png, through snow.css, which shows them.
 #
-# Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it).
+# Needs: rsvg-convert (Debian: librsvg2-bin) and fontconfig (pulled in by it), and the .NET SDK.
 # Text in the pictures uses the game's own font, content/fonts/game.ttf
 # (Quicksand Bold); it is made visible to the renderer here, so nothing has
 # to be installed system-wide.
@@ -80,3 +81,4 @@ render() {
 
 render "$here/svg" "$root/content/pictures"
 render "$here/icon" "$root/content/icon"
+dotnet run --project "$root/tools/pages/PagePacker" -- --content "$root/content"

@@ -51,8 +51,11 @@ static class GameLauncher
             error.WriteLine($"The content folder {content} holds no list of scenes ({ContentFolder.SceneList}); pass --content DIR.");
             return HeadlessHost.Failed;
         }
-        // A list that cannot be read is left for the start to report, as every load reports it.
-        if (ContentFolder.SceneNumbers(content, out _) is { } listed && OptionValues.ListedScene(request.SceneNumber, listed) is { } unlisted)
+        // A list that cannot be read is left for the start to report, as every load reports it. The menu,
+        // scene 0, needs no look at the list: a list without it is said by the start, and a plain start
+        // (the player's) does not wait for the list to be read twice before its window opens.
+        if (request.SceneNumber != OptionValues.FirstScene
+            && ContentFolder.SceneNumbers(content, out _) is { } listed && OptionValues.ListedScene(request.SceneNumber, listed) is { } unlisted)
         {
             error.WriteLine(unlisted);
             return GameCommandLine.UsageError;

@@ -12,6 +12,8 @@ namespace FireRescue.Desktop.Hosting;
 /// draws the rehearsal once under the loading screen, unseen. The scene's real first frame then finds
 /// its pictures, its code and the renderer ready; its other pages follow once it is on screen, so the
 /// scene on its way never holds more pages than it shows at first beside those of the scene leaving.
+/// Last, in a frame of its own, what the load left behind (the files' reading, the rehearsal, the
+/// scene that left before) is collected, so a long session's memory does not grow with every visit.
 /// </summary>
 public sealed class SceneArrival : IScenePreparation
 {
@@ -19,6 +21,7 @@ public sealed class SceneArrival : IScenePreparation
     readonly ISceneSource source;
     Scene? rehearsal;
     IReadOnlyCollection<string> shownFirst = [];
+    bool collected;
 
     SceneArrival(GameWindow window, ISceneSource source)
     {
@@ -40,14 +43,24 @@ public sealed class SceneArrival : IScenePreparation
         window.Pictures.Prepare(pictures, first);
         Volatile.Write(ref shownFirst, first);
         Volatile.Write(ref rehearsal, played);
+        Volatile.Write(ref collected, false);
     }
 
     public bool IsReady(IReadOnlyCollection<string> pictures)
     {
         if (!window.Pictures.AreUploaded(Volatile.Read(ref shownFirst))) return false;
         var played = Volatile.Read(ref rehearsal);
-        if (played is null || window.HasRehearsed(played)) return true;
-        window.Rehearse(played);
+        if (played is not null && !window.HasRehearsed(played))
+        {
+            window.Rehearse(played);
+            return false;
+        }
+        if (Volatile.Read(ref collected)) return true;
+        // A frame before the scene takes over, so its first frame does not pay for it.
+        Volatile.Write(ref rehearsal, null);
+        window.ForgetRehearsal();
+        GC.Collect();
+        Volatile.Write(ref collected, true);
         return false;
     }
 }

@@ -8,15 +8,30 @@ using FireRescue.Platform.Store;
 namespace FireRescue.Desktop.Hosting;
 
 /// <summary>
-/// Plays a scene's first frame once on a store in memory: while the window opens for the first scene,
-/// and on the loading thread for each scene loaded later. The scene files are read and checked into the
-/// source's cache, SQLite is loaded and the code of the way to the first frame has run once, so the
-/// real start finds all of it ready. Nothing of the player's save or log is touched, and nothing of
-/// what it plays is kept but the source's cache and the played scene, which only the window draws
-/// once, unseen (<see cref="SceneArrival"/>).
+/// Gets a scene ready before it starts, touching nothing of the player's save or log. While the window
+/// opens, the first scene's files are read, checked and built into the source's cache, so the real start
+/// finds them ready. On the loading thread each later scene's first frame is played once on a store in
+/// memory, so the code of the way to it has run and the window can draw it once, unseen
+/// (<see cref="SceneArrival"/>); nothing of what it plays is kept but the source's cache and the scene.
 /// </summary>
 public static class StartUpWarmUp
 {
+    /// <summary>The scene built, not started; null when it cannot be built. Never throws: a scene that cannot load says so when the real start builds it.</summary>
+    public static Scene? Build(ISceneSource source, int sceneNumber)
+    {
+        try
+        {
+            if (!source.Has(sceneNumber)) return null;
+            using var store = KeyValueStore.InMemory();
+            return source.Build(sceneNumber, new GameServices(store, new MemoryLog(), new SceneLoader(source)));
+        }
+        catch (Exception)
+        {
+            // Only a head start was lost; the real start meets the same fault and reports it.
+            return null;
+        }
+    }
+
     /// <summary>The scene after its first frame, null when it cannot be played. Never throws: a scene that cannot load says so when the real start builds it.</summary>
     public static Scene? Play(ISceneSource source, int sceneNumber)
     {

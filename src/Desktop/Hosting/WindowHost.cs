@@ -23,9 +23,10 @@ public static class WindowHost
         var phases = StartUpPhases.FromEnvironment(error);
         phases.Mark("host entered");
         // Pictures, font and scene files get ready while the window opens. The window still comes before
-        // the session: without a display nothing of the player's save or log is touched.
+        // the session: without a display nothing of the player's save or log is touched. It opens hidden
+        // and comes on the screen, where the player left it, with its first frame (WindowFrames).
         using var headStart = WindowHeadStart.Begin(settings, run.SceneNumber);
-        if (!GameWindow.TryOpenWindow(error)) return HeadlessHost.Failed;
+        if (!GameWindow.TryOpenWindow(error, hidden: true)) return HeadlessHost.Failed;
         phases.Mark("window open");
         // The session opens on a worker while the software renderer builds its first pipeline here.
         var opening = Task.Run(() => SessionStart.TryOpen(settings, output, error, waitForLoads: false, out var opened, headStart.Scenes()) ? opened : null);
@@ -35,9 +36,9 @@ public static class WindowHost
         phases.Mark("session open");
         // Only now is this game the one playing on this save: a second one started beside it must not touch the window settings.
         var windowSettings = new WindowSettingsFile(settings.WindowSettingsFolder, session.Log);
-        var placement = WindowPlacement.Restore(windowSettings.Read());
+        var placement = WindowPlacement.Restore(windowSettings.Read(), hidden: true);
         WindowIcon.Set(headStart.TakeIcon(), session.Log);
-        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeGlyphs(), placement, session.Notices,
+        using var window = new GameWindow(session.Log, headStart.TakePictures(), headStart.TakeLetters(), placement, session.Notices,
             headStart.MouseHandlerSetter());
         SceneArrival.Attach(window, session.Services.Loader);
         phases.Mark("pictures and font uploaded");
@@ -50,6 +51,7 @@ public static class WindowHost
         }
         phases.Mark("scene started");
 
+        window.HoldNextFrame();
         using var host = new WindowFrames(window, session, settings, run, phases, output, error) { Placement = placement };
         session.Runner.Presenter = host;
         // A broken display connection puts the game away as a quit would, from what was known before it broke.
@@ -87,9 +89,10 @@ public static class WindowHost
 
     /// <summary>
     /// The window's part of each frame: its input, its drawing and the sound following the scene, and
-    /// the pace of the frames. The audio device opens once the first frame is on screen; the scene's
-    /// sounds start with the second. Out of the player's sight the window reads no input of its own
-    /// and draws seldom, while the sounds go on.
+    /// the pace of the frames. The first frame is drawn while the window is still hidden and shown with
+    /// it. The audio device opens once the first frame is on screen; the scene's sounds start with the
+    /// second. Out of the player's sight the window reads no input of its own and draws seldom, while
+    /// the sounds go on.
     /// </summary>
     sealed class WindowFrames(GameWindow window, GameSession session, SessionSettings settings, HeadlessRun run,
         StartUpPhases phases, TextWriter output, TextWriter error) : HostLoop.IHost, IFramePresenter, IDisposable
@@ -133,6 +136,10 @@ public static class WindowHost
 
         void FirstFrameDone()
         {
+            GameWindow.Show();
+            Placement?.Shown();
+            phases.Mark("window shown");
+            window.ShowHeldFrame();
             phases.Mark("first frame drawn");
             if (run.ReportFirstFrame)
             {

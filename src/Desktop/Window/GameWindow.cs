@@ -47,21 +47,24 @@ public sealed class GameWindow : IDisposable
     Scene? rehearsal, rehearsed;
     bool f11WasDown;
     bool wasInBackground;
+    bool holdNextFrame;
+    (int Width, int Height)? heldAtSize;
 
-    /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and loads the pictures and font.</summary>
-    public GameWindow(string contentRoot, IGameLog log)
-        : this(log, new PageDecoding(PicturePages.Plan(PicturesFolder(contentRoot))), FontGlyphs.Rasterize(FontFile(contentRoot))) { }
+    /// <summary>Takes over the window that <see cref="TryOpenWindow"/> opened and reads the packed pictures and font.</summary>
+    public GameWindow(string contentRoot, IGameLog log) : this(log, PackedPictures.Load(contentRoot)) { }
 
-    /// <summary>Takes over the window with pictures planned and font made on the CPU, usually while the window opened.</summary>
+    GameWindow(IGameLog log, PackedPictures pictures) : this(log, new PageDecoding(pictures), FontAtlas.Load(pictures)) { }
+
+    /// <summary>Takes over the window with the packed pictures and font read on the CPU, usually while the window opened.</summary>
     /// <param name="placement">Where the window was put; full screen switches through it so the window's own size is kept.</param>
     /// <param name="notices">Shown as a banner over everything else, when given.</param>
     /// <param name="mouseHandlerSetter">Looked up beforehand (<see cref="MousePresses.FindHandlerSetter"/>); looked up now when null.</param>
-    public GameWindow(IGameLog log, PageDecoding pictures, FontGlyphs glyphs, WindowPlacement? placement = null,
+    public GameWindow(IGameLog log, PageDecoding pictures, FontAtlas letters, WindowPlacement? placement = null,
         PlayerNotices? notices = null, IntPtr? mouseHandlerSetter = null)
     {
         this.placement = placement ?? new WindowPlacement();
         this.pictures = new PictureAtlas(pictures, log);
-        text = new TextRenderer(glyphs, log);
+        text = new TextRenderer(letters, log);
         renderer = new SceneRenderer(this.pictures, text, draw);
         var widgets = new WidgetPainter(this.pictures, text, draw);
         adOverlay = new AdOverlayPainter(widgets, text, draw);
@@ -74,14 +77,15 @@ public sealed class GameWindow : IDisposable
 
     public static string PicturesFolder(string contentRoot) => Path.Combine(contentRoot, "pictures");
 
-    public static ContentFile FontFile(string contentRoot) => new(contentRoot, "fonts/game.ttf");
+    public static ContentFile FontFile(string contentRoot) => new(contentRoot, FontAtlas.FontPath);
 
     /// <summary>Opens the system window, or explains in one line why it cannot and returns false.</summary>
     /// <param name="capFrameRate">
     /// Off only for measuring: frames then run as fast as they can. On, vsync is asked for and the
     /// frames wait for 60 a second until a <see cref="FramePacer"/> has seen what the display does.
     /// </param>
-    public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true)
+    /// <param name="hidden">The window stays off the screen until <see cref="Show"/>, so it can be placed and its first frame made ready unseen.</param>
+    public static bool TryOpenWindow(TextWriter error, bool capFrameRate = true, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(LibraryLogLevel);
         using var display = DisplayCheck.Run(out string? problem);
@@ -90,7 +94,7 @@ public sealed class GameWindow : IDisposable
             error.WriteLine(NoWindow(problem));
             return false;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (capFrameRate ? ConfigFlags.VSyncHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(Camera.ViewWidth, Camera.ViewHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -103,6 +107,9 @@ public sealed class GameWindow : IDisposable
         LargeBlocks.ReturnWhenFreed();
         return true;
     }
+
+    /// <summary>Puts a window opened hidden on the screen.</summary>
+    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>
     /// Draws one clear pixel, unseen: a software renderer builds its drawing pipeline on the first draw
@@ -167,6 +174,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the frame after <see cref="Rehearse"/> has come and gone.</summary>
     public bool HasRehearsed(Scene scene) => rehearsed == scene;
 
+    /// <summary>Lets go of the scene rehearsed last, so it can be collected.</summary>
+    public void ForgetRehearsal() => rehearsed = null;
+
     /// <summary>The pictures drawn from; the bench reads it.</summary>
     public PictureAtlas Pictures => pictures;
 
@@ -186,18 +196,48 @@ public sealed class GameWindow : IDisposable
         lastScene = scene;
         lastAds = ads;
         lastStepFraction = stepFraction;
-        PresentView(scene, ads, stepFraction);
+        if (holdNextFrame)
+        {
+            // Drawn into the hidden window, not shown: ShowHeldFrame shows it once the window is on the screen.
+            PresentView(scene, ads, stepFraction, show: false);
+            GraphicsFinish.Wait();
+            (holdNextFrame, heldAtSize) = (false, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        }
+        else PresentView(scene, ads, stepFraction);
         // A scene that came without a loading screen, such as the first, has its other pages decoded once it is on screen.
         if (sceneChanged && scenes is not null) pictures.DecodeAhead(scenes.PicturesOf(scene.Number));
     }
 
-    void PresentView(Scene scene, AdService ads, float stepFraction)
+    /// <summary>
+    /// The next frame is drawn into a window opened hidden and kept there: once the window is placed
+    /// and on the screen, <see cref="ShowHeldFrame"/> shows it, so the first picture the player sees
+    /// comes as soon as the window does.
+    /// </summary>
+    public void HoldNextFrame() => holdNextFrame = true;
+
+    /// <summary>Shows the frame <see cref="HoldNextFrame"/> kept (drawn again when the window took another size on the way); nothing when none is kept.</summary>
+    public void ShowHeldFrame()
+    {
+        if (heldAtSize is not { } size) return;
+        heldAtSize = null;
+        if (size == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (lastScene is not null && lastAds is not null) PresentView(lastScene, lastAds, lastStepFraction);
+        else Raylib.EndDrawing();
+    }
+
+    /// <param name="show">Off for a frame kept in the hidden window: its drawing is handed over, and the frame left unshown.</param>
+    void PresentView(Scene scene, AdService ads, float stepFraction, bool show = true)
     {
         if (IsLogicalSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             Raylib.BeginDrawing();
             DrawView(scene, ads, stepFraction);
-            Raylib.EndDrawing();
+            EndDrawing(show);
             return;
         }
         DrawIntoView(scene, ads, stepFraction);
@@ -208,7 +248,13 @@ public sealed class GameWindow : IDisposable
         var source = new Rectangle(0, 0, Camera.ViewWidth, -Camera.ViewHeight);
         var dest = new Rectangle(box.Offset.X, box.Offset.Y, Camera.ViewWidth * box.Scale, Camera.ViewHeight * box.Scale);
         Raylib.DrawTexturePro(view.Texture, source, dest, System.Numerics.Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
+        EndDrawing(show);
+    }
+
+    static void EndDrawing(bool show)
+    {
+        if (show) Raylib.EndDrawing();
+        else Rlgl.DrawRenderBatchActive();
     }
 
     void DrawView(Scene scene, AdService ads, float stepFraction)

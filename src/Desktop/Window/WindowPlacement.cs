@@ -16,8 +16,10 @@ public sealed class WindowPlacement
     // The window as it last was neither maximised nor full screen.
     WindowSettings normal = WindowSettings.FirstStart;
     bool maximizedUnderFullScreen;
+    bool fullScreenOnShow;
 
-    public static WindowPlacement Restore(WindowSettings saved)
+    /// <summary>Sizes and places the window as it was left; full screen comes with <see cref="Shown"/> for a window opened hidden.</summary>
+    public static WindowPlacement Restore(WindowSettings saved, bool hidden = false)
     {
         int current = Raylib.GetCurrentMonitor();
         var surroundings = saved is { X: null, Y: null } ? DesktopSurroundings.Find() : null;
@@ -30,9 +32,19 @@ public sealed class WindowPlacement
         if (place.FullScreen)
         {
             placement.maximizedUnderFullScreen = saved.Maximized;
-            Raylib.ToggleBorderlessWindowed();
+            // Full screen gives the window the input focus, which a window off the screen cannot take.
+            if (hidden) placement.fullScreenOnShow = true;
+            else Raylib.ToggleBorderlessWindowed();
         }
         return placement;
+    }
+
+    /// <summary>The window opened hidden is now on the screen: it goes full screen if it was left so.</summary>
+    public void Shown()
+    {
+        if (!fullScreenOnShow) return;
+        fullScreenOnShow = false;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Drawing;
 using Raylib_cs;
@@ -18,7 +19,7 @@ public sealed class AdOverlayPainter(WidgetPainter pictures, TextRenderer text, 
         draw.Rectangle(new Rectangle(0, 0, Camera.ViewWidth, Camera.ViewHeight), Backdrop);
         string headline = showing.Kind == AdKind.RewardedVideo ? "Watch to the end to earn stars!" : "FireRescue: every second counts";
         Centered(headline, 130, 50, Color.White);
-        pictures.DrawPicture("menu/loading_truck", new Vector2(640, 400), new Vector2(390, 195), 0, Color.White);
+        pictures.DrawPicture(WindowPictures.AdTruck, new Vector2(640, 400), new Vector2(390, 195), 0, Color.White);
         Centered("A message from the FireRescue station", 450, 30, new Color(255, 220, 160, 255));
 
         const int barWidth = 600, barHeight = 22;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Ads;
 using FireRescue.Platform.Input;
 using FireRescue.Platform.Loop;
@@ -70,9 +71,9 @@ public sealed class FocusPainter(WidgetPainter pictures, DrawCalls draw)
     {
         string? picture = button switch
         {
-            PadButton.South => "ui/pad_south",
-            PadButton.East => "ui/pad_east",
-            PadButton.Start => "ui/pad_start",
+            PadButton.South => WindowPictures.PadSouth,
+            PadButton.East => WindowPictures.PadEast,
+            PadButton.Start => WindowPictures.PadStart,
             _ => null,
         };
         if (picture is not null) pictures.DrawPicture(picture, viewCenter, new Vector2(GlyphSize, GlyphSize), 0, Color.White);
@@ -82,11 +83,11 @@ public sealed class FocusPainter(WidgetPainter pictures, DrawCalls draw)
     {
         if (aiming)
         {
-            pictures.DrawPicture("ui/aim_mark", viewPoint, new Vector2(60, 60), 0, Color.White);
+            pictures.DrawPicture(WindowPictures.AimMark, viewPoint, new Vector2(60, 60), 0, Color.White);
             return;
         }
         // The arrow's tip, at (4, 3) of its 48 × 48 picture, is the point.
-        pictures.DrawPicture("ui/pad_pointer", viewPoint + new Vector2(20, -21), new Vector2(48, 48), 0, Color.White);
+        pictures.DrawPicture(WindowPictures.PadPointer, viewPoint + new Vector2(20, -21), new Vector2(48, 48), 0, Color.White);
     }
 
     /// <summary>Corner brackets round the control, breathing a little so the eye finds them.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Drawing;
 using FireRescue.Platform.Notices;
 using Raylib_cs;
@@ -53,7 +54,7 @@ public sealed class NoticeBannerPainter(WidgetPainter pictures, TextRenderer tex
         draw.Circle(badge, BadgeRadius, Faded(Cream, alpha));
         if (notice.Kind == NoticeKind.Relief)
             // Pictures are placed in view points; flipping y back is the same sum as flipping it there.
-            pictures.DrawPicture("menu/star", WidgetPainter.ToWindow(badge), new Vector2(BadgeRadius * 1.55f, BadgeRadius * 1.55f), 0, Faded(Color.White, alpha));
+            pictures.DrawPicture(WindowPictures.NoticeStar, WidgetPainter.ToWindow(badge), new Vector2(BadgeRadius * 1.55f, BadgeRadius * 1.55f), 0, Faded(Color.White, alpha));
         else
         {
             var mark = text.Measure("!", 52);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
+using FireRescue.Desktop.Window.Pictures;
 using FireRescue.Platform.Logging;
-using FireRescue.Platform.SceneFiles;
 using Raylib_cs;
 
 namespace FireRescue.Desktop.Window.Drawing;
 
-/// <summary>Draws labels with the game's bundled font; falls back to the built-in font if it is missing.</summary>
+/// <summary>Draws labels with the game's bundled font, packed before the game runs; falls back to the built-in font if it is missing.</summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
     const int CacheLimit = 512;
@@ -15,20 +15,20 @@ public sealed unsafe class TextRenderer : IDisposable
     readonly Font font;
     readonly bool ownsFont;
 
-    public TextRenderer(ContentFile font, IGameLog log) : this(FontGlyphs.Rasterize(font), log) { }
+    public TextRenderer(string contentRoot, IGameLog log) : this(FontAtlas.Load(PackedPictures.Load(contentRoot)), log) { }
 
-    /// <summary>Uploads glyphs rasterised beforehand (see <see cref="FontGlyphs.RasterizeInBackground"/>) and takes them over.</summary>
-    public TextRenderer(FontGlyphs glyphs, IGameLog log)
+    /// <summary>Uploads letters read beforehand (see <see cref="FontAtlas.Load"/>) and takes them over.</summary>
+    public TextRenderer(FontAtlas letters, IGameLog log)
     {
-        if (glyphs.IsLoaded)
+        if (letters.IsLoaded)
         {
-            font = glyphs.Upload();
+            font = letters.Upload();
             ownsFont = font.Texture.Id != 0;
             if (!ownsFont) Raylib.UnloadFont(font);
         }
         if (!ownsFont)
         {
-            log.Write($"Font {glyphs.FontFile} could not be loaded ({glyphs.Problem ?? "the graphics card took no atlas"}); labels use the built-in font.");
+            log.Write($"Font {letters.FontFile} could not be loaded ({letters.Problem ?? "the graphics card took no atlas"}); labels use the built-in font.");
             font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -5,13 +5,13 @@ namespace FireRescue.Desktop.Window.Pictures;
 /// first scene, and while a loading screen shows, for the scene to come. Pages may be asked for from
 /// any thread; taking one hands its pixels over, decoding it there and then if nobody asked before.
 /// </summary>
-public sealed class PageDecoding(PicturePages pages) : IDisposable
+public sealed class PageDecoding(PackedPictures pages) : IDisposable
 {
     readonly Task<DecodedPage>?[] work = new Task<DecodedPage>?[pages.PageCount];
     readonly object gate = new();
     bool disposed;
 
-    public PicturePages Pages => pages;
+    public PackedPictures Pictures => pages;
 
     /// <summary>Starts decoding every page of these that is not decoding or decoded already.</summary>
     public void Start(IEnumerable<int> pageNumbers)

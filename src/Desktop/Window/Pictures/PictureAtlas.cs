@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace FireRescue.Desktop.Window.Pictures;
 
 /// <summary>
-/// The pictures of the content folder on a few textures, so that a frame draws from a handful of them
-/// and the draw calls batch. A scene's pages are decoded on worker threads and uploaded one a frame
-/// (<see cref="Prepare"/>, <see cref="BeginFrame"/>), and let go when a scene that does not name them
-/// takes over; a page asked for before it is ready is decoded and uploaded there and then. A picture
-/// that is missing draws as a magenta checker, with one log line the first time it is asked for.
+/// The pictures of the content folder on the few textures of their packed pages, so that a frame draws
+/// from a handful of them and the draw calls batch. A scene's pages are decoded on worker threads and
+/// uploaded one a frame (<see cref="Prepare"/>, <see cref="BeginFrame"/>), their decoded pixels freed
+/// at once, and let go when a scene that does not need them takes over; a page asked for before it is
+/// ready is decoded and uploaded there and then. A picture that is missing, out of date against the
+/// pages or on a page that cannot be decoded draws as a magenta checker, said once in the log.
 /// </summary>
 public sealed class PictureAtlas : IDisposable
 {
@@ -17,12 +18,13 @@ public sealed class PictureAtlas : IDisposable
     public const int UploadsPerFrame = 1;
 
     readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     readonly Texture2D[] textures;
     readonly bool[] uploaded;
     readonly bool[] opaque;
+    readonly bool[] unreadable;
     readonly int[] lastDrawn;
-    readonly PicturePages pages;
+    readonly PackedPictures pages;
+    readonly PageIndex index;
     readonly PageDecoding decoding;
     readonly IGameLog log;
     readonly object gate = new();
@@ -31,23 +33,25 @@ public sealed class PictureAtlas : IDisposable
     List<int>? wanted;
     int frame = 1;
 
-    public PictureAtlas(string picturesFolder, IGameLog log) : this(new PageDecoding(PicturePages.Plan(picturesFolder)), log) { }
+    public PictureAtlas(string contentRoot, IGameLog log) : this(new PageDecoding(PackedPictures.Load(contentRoot)), log) { }
 
-    /// <summary>Takes over pages planned, and perhaps decoding, beforehand (as the window host does while the window opens).</summary>
+    /// <summary>Takes over pages read, and perhaps decoding, beforehand (as the window host does while the window opens).</summary>
     public PictureAtlas(PageDecoding decoding, IGameLog log)
     {
         this.log = log;
         this.decoding = decoding;
-        pages = decoding.Pages;
+        pages = decoding.Pictures;
+        index = pages.Index;
         foreach (var problem in pages.Problems) log.Write(problem);
         textures = new Texture2D[pages.PageCount];
         uploaded = new bool[pages.PageCount];
         opaque = new bool[pages.PageCount];
+        unreadable = new bool[pages.PageCount];
         lastDrawn = new int[pages.PageCount];
     }
 
     public int PageCount => textures.Length;
-    public int PictureCount => pages.PictureCount;
+    public int PictureCount => index.Pictures.Count;
 
     /// <summary>Pages on the graphics card now.</summary>
     public int UploadedPageCount => uploaded.Count(page => page);
@@ -55,24 +59,29 @@ public sealed class PictureAtlas : IDisposable
     /// <summary>The region of a picture id such as "menu/play_button"; the checker for an unknown id.</summary>
     public AtlasRegion Find(string picture)
     {
-        if (pages.TryFind(picture, out var place))
+        if (TryFind(picture, out var place))
         {
             int page = place.Page;
             if (!uploaded[page]) Upload(page);
-            if (unreadable.Count == 0 || !unreadable.Contains(picture))
+            if (!unreadable[page])
             {
                 lastDrawn[page] = frame;
                 return new AtlasRegion(textures[page], place.Source, opaque[page]);
             }
         }
-        else if (picture.Length > 0 && reportedMissing.Add(picture))
+        // One out of date was named in the log when the pages were read.
+        else if (picture.Length > 0 && !pages.OutOfDate.Contains(picture) && reportedMissing.Add(picture))
             log.Write($"Picture '{picture}' is missing from content/pictures; drawing a placeholder.");
         return Checker();
     }
 
-    public bool Has(string picture) => pages.TryFind(picture, out _);
+    /// <summary>Where a picture lies on the packed pages, unless it is missing there or out of date.</summary>
+    bool TryFind(string picture, out PackedPicture place) =>
+        index.Pictures.TryGetValue(picture, out place!) && (pages.OutOfDate.Count == 0 || !pages.OutOfDate.Contains(picture));
 
-    public IEnumerable<string> PictureIds => pages.PictureIds;
+    public bool Has(string picture) => TryFind(picture, out _);
+
+    public IEnumerable<string> PictureIds => index.Pictures.Keys;
 
     /// <summary>
     /// Starts decoding, on worker threads, the pages of what a scene to come shows first;
@@ -82,8 +91,8 @@ public sealed class PictureAtlas : IDisposable
     /// </summary>
     public void Prepare(IEnumerable<string> named, IEnumerable<string> shownFirst)
     {
-        var kept = pages.PagesOf(named.Concat(shownFirst));
-        var first = pages.PagesOf(shownFirst);
+        var kept = PagesOf(NeededPictures.Of(named, index.Pictures.ContainsKey).Concat(shownFirst));
+        var first = PagesOf(shownFirst);
         lock (gate)
         {
             wanted = kept;
@@ -91,10 +100,10 @@ public sealed class PictureAtlas : IDisposable
         }
     }
 
-    /// <summary>Starts decoding, on worker threads, the pages of these pictures not uploaded yet; <see cref="BeginFrame"/> uploads them.</summary>
-    public void DecodeAhead(IEnumerable<string> pictures)
+    /// <summary>Starts decoding, on worker threads, the pages a scene naming these pictures needs that are not uploaded yet; <see cref="BeginFrame"/> uploads them.</summary>
+    public void DecodeAhead(IEnumerable<string> named)
     {
-        var needed = pages.PagesOf(pictures);
+        var needed = PagesOf(NeededPictures.Of(named, index.Pictures.ContainsKey));
         lock (gate) decoding.Start(needed.Where(page => !uploaded[page]));
     }
 
@@ -102,9 +111,12 @@ public sealed class PictureAtlas : IDisposable
     public bool AreUploaded(IEnumerable<string> pictures)
     {
         foreach (var id in pictures)
-            if (pages.TryFind(id, out var place) && !uploaded[place.Page]) return false;
+            if (TryFind(id, out var place) && !uploaded[place.Page]) return false;
         return true;
     }
+
+    /// <summary>The pages of these pictures that are there to draw (see <see cref="NeededPictures"/> for what a scene needs).</summary>
+    List<int> PagesOf(IEnumerable<string> pictures) => index.PagesOf(pictures.Where(picture => TryFind(picture, out _)));
 
     /// <summary>
     /// Before a frame draws: when a new scene has taken over, lets go of the pages it does not name;
@@ -140,7 +152,7 @@ public sealed class PictureAtlas : IDisposable
     {
         for (int page = 0; page < textures.Length; page++)
         {
-            if (keep.Contains(page) || page == pages.Checker.Page || lastDrawn[page] >= sparingDrawnSince) continue;
+            if (keep.Contains(page) || page == pages.CheckerPage || lastDrawn[page] >= sparingDrawnSince) continue;
             if (uploaded[page]) Release(page);
             else decoding.Forget(page);
         }
@@ -150,8 +162,11 @@ public sealed class PictureAtlas : IDisposable
     void Upload(int page)
     {
         using var decoded = decoding.Take(page);
-        foreach (var (id, problem) in decoded.Unreadable)
-            if (unreadable.Add(id)) log.Write(problem);
+        if (decoded.Problem is { } problem && !unreadable[page])
+        {
+            unreadable[page] = true;
+            log.Write($"The picture page {problem}; its pictures draw as a placeholder. Pack the pages again: {PageIndex.PackCommand}");
+        }
         if (decoded.HasPixels)
         {
             var texture = Raylib.LoadTextureFromImage(decoded.Image);
@@ -174,9 +189,9 @@ public sealed class PictureAtlas : IDisposable
 
     AtlasRegion Checker()
     {
-        var checker = pages.Checker;
-        if (!uploaded[checker.Page]) Upload(checker.Page);
-        return new AtlasRegion(textures[checker.Page], checker.Source, false);
+        int checker = pages.CheckerPage;
+        if (!uploaded[checker]) Upload(checker);
+        return new AtlasRegion(textures[checker], PackedPictures.CheckerSource, false);
     }
 
     public void Dispose()

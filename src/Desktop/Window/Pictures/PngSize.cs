@@ -3,8 +3,8 @@ using System.Buffers.Binary;
 namespace FireRescue.Desktop.Window.Pictures;
 
 /// <summary>
-/// A PNG file's width and height, read from its header alone, so the pages can be planned at start
-/// without decoding a single picture.
+/// A PNG file's width and height, read from its header alone, so a page's size can be checked before
+/// anything decodes it.
 /// </summary>
 public static class PngSize
 {
@@ -26,7 +26,14 @@ public static class PngSize
         {
             return false;
         }
-        if (!header[..8].SequenceEqual(Signature) || !header[12..16].SequenceEqual("IHDR"u8)) return false;
+        return TryRead(header, out width, out height);
+    }
+
+    /// <summary>The same from a file's first bytes.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> header, out int width, out int height)
+    {
+        width = height = 0;
+        if (header.Length < HeaderLength || !header[..8].SequenceEqual(Signature) || !header[12..16].SequenceEqual("IHDR"u8)) return false;
         width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
         height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
         return width > 0 && height > 0;

@@ -6,28 +6,28 @@ namespace FireRescue.Tests.Desktop.Hosting;
 public class WindowHeadStartTests
 {
     [Fact]
-    public void Pictures_font_and_the_first_scene_are_ready_before_the_session_which_then_needs_no_scene_file()
+    public void Pictures_letters_and_the_first_scene_are_ready_before_the_session_which_then_needs_no_scene_file()
     {
         using var folder = new TempFolder();
-        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = CopyOfContent(folder.Path) };
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = ContentCopy.Of(folder.Path) };
 
         using var headStart = WindowHeadStart.Begin(settings, 0);
         var scenes = headStart.Scenes();
         using var pictures = headStart.TakePictures();
-        using var glyphs = headStart.TakeGlyphs();
+        using var letters = headStart.TakeLetters();
 
-        Assert.True(pictures.Pages.TryFind("menu/sky_street", out var menuSky));
-        Assert.True(pictures.Pages.TryFind("town/sky", out var levelSky));
-        Assert.True(glyphs.IsLoaded);
-        // The menu's pages are decoding, or decoded, for its first frame; a level's are left for its loading screen.
+        var index = pictures.Pictures.Index;
+        int menuSky = index.Pictures["menu/sky_street"].Page, levelSky = index.Pictures["town/sky"].Page;
+        Assert.True(letters.IsLoaded, letters.Problem);
+        // The menu's first pages are decoding, or decoded, for its first frame; a level's are left for its loading screen.
         var finished = new List<int>();
         Wait.Until(() =>
         {
             pictures.Finished(finished);
-            return finished.Contains(menuSky.Page);
+            return finished.Contains(menuSky);
         });
-        Assert.Contains(menuSky.Page, finished);
-        Assert.DoesNotContain(levelSky.Page, finished);
+        Assert.Contains(menuSky, finished);
+        Assert.DoesNotContain(levelSky, finished);
         Assert.False(Directory.Exists(settings.SaveFolder), "the head start touched the save folder");
 
         // The menu was read and checked while the window opened: what its file says now is not read again.
@@ -43,7 +43,7 @@ public class WindowHeadStartTests
     public void A_first_scene_that_cannot_load_costs_the_head_start_nothing_and_the_real_start_says_why(int scene, bool breakMenu)
     {
         using var folder = new TempFolder();
-        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = CopyOfContent(folder.Path) };
+        var settings = new SessionSettings { DataDirectory = Path.Combine(folder.Path, "save"), ContentRoot = ContentCopy.Of(folder.Path) };
         if (breakMenu) File.WriteAllText(Path.Combine(settings.ContentRoot, "scenes", "menu.json"), "{ not json");
 
         using (var headStart = WindowHeadStart.Begin(settings, scene))
@@ -63,17 +63,5 @@ public class WindowHeadStartTests
         headStart.Dispose();
         headStart.Dispose();
         Assert.False(Directory.Exists(settings.SaveFolder));
-    }
-
-    static string CopyOfContent(string into)
-    {
-        string target = Path.Combine(into, "content");
-        foreach (string file in Directory.GetFiles(GameContent.Folder, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(target, Path.GetRelativePath(GameContent.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        return target;
     }
 }

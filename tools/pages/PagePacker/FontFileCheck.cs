@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace FireRescue.Desktop.Window.Drawing;
+namespace FireRescue.PagePacker;
 
 /// <summary>
 /// Reads a font file's table directory before the rasteriser sees it. The rasteriser trusts every
