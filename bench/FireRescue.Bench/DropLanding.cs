@@ -8,16 +8,20 @@ using FireRescue.Platform.Loop;
 using FireRescue.Platform.Objects;
 using FireRescue.Platform.Physics;
 using FireRescue.Platform.SceneFiles;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace FireRescue.Bench;
 
 /// <summary>
 /// Many water drops at once: 5,000, then 19,800 (as many as a level holds beside its own objects), made
 /// together in a band across the level's view and let fall onto its ground, headless: as whole frames of
-/// the game, and as the physics world's steps alone. The frames while they fall, the frame in which they
-/// land (the stall) and those once they lie, then the cost of the many against the few. A checksum of
-/// every drop's path, and of the spraying level's frames, shows whether a change to the physics left
-/// the game's motion exactly as it was.
+/// the game, as the physics world's steps alone, and as the physics library's own steps (the world's
+/// step with the game's broad phase in it, but none of the platform's passes over the bodies). The
+/// frames while they fall, the frame in which they land (the stall) and those once they lie, then the
+/// cost of the many against the few. A checksum of every drop's path, and of the spraying level's
+/// frames, shows whether a change to the physics left the game's motion exactly as it was; the
+/// library's own steps move the drops as the world's steps do, so their checksums agree.
 /// </summary>
 static class DropLanding
 {
@@ -27,9 +31,21 @@ static class DropLanding
     const int Rounds = 3;
     const int SprayFrames = 1200;
 
-    // The world's step is the physics layer's own; looked up once, so that the bench needs no door into it.
+    // The world's step, its library world and a rigid body's library body are the physics layer's own;
+    // looked up once, so that the bench needs no door into it.
     static readonly Action<PhysicsWorld, float> StepWorld = typeof(PhysicsWorld)
         .GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!.CreateDelegate<Action<PhysicsWorld, float>>();
+    static readonly FieldInfo LibraryWorld = typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    static readonly FieldInfo LinkOfBody = typeof(RigidBody).GetField("link", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    enum Mode { WholeFrames, PhysicsSteps, LibrarySteps }
+
+    static string Describe(Mode mode) => mode switch
+    {
+        Mode.WholeFrames => "whole frames",
+        Mode.PhysicsSteps => "physics steps alone",
+        _ => "the library's own steps",
+    };
 
     public static int Run(int level)
     {
@@ -37,15 +53,15 @@ static class DropLanding
         var drop = source.TemplateFile("templates/water_drop.json");
         Console.WriteLine($"level {level}: drops made together in a band across the view and let fall for {Frames} frames (or steps), "
             + $"the median of {Rounds} rounds taken in turns");
-        foreach (bool stepsAlone in new[] { false, true })
+        foreach (var mode in Enum.GetValues<Mode>())
         {
             var results = new Dictionary<int, List<Fall>> { [Few] = new(), [Many] = new() };
             for (int round = 0; round < Rounds; round++)
                 foreach (int count in new[] { Few, Many })
-                    results[count].Add(Fall.Of(level, drop, count, stepsAlone));
+                    results[count].Add(Fall.Of(level, drop, count, mode));
             var few = results[Few].OrderBy(f => f.TotalMs).ElementAt(Rounds / 2);
             var many = results[Many].OrderBy(f => f.TotalMs).ElementAt(Rounds / 2);
-            string what = stepsAlone ? "physics steps alone" : "whole frames";
+            string what = Describe(mode);
             foreach (var fall in new[] { few, many }) Console.WriteLine($"{what}, {fall}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{what}, {Many} drops against {Few} ({Many / (double)Few:F2}x as many): all {many.TotalMs / few.TotalMs:F2}x, "
@@ -70,7 +86,7 @@ static class DropLanding
     sealed record Fall(int Count, int Made, FrameFigures Falling, double StallMs, int StallFrame, FrameFigures Lying, double TotalMs,
         int SlowestFrame, int FullCollections, ulong Checksum)
     {
-        public static Fall Of(int level, Template drop, int count, bool stepsAlone)
+        public static Fall Of(int level, Template drop, int count, Mode mode)
         {
             var runner = BenchGame.Start(level, out _);
             var input = new InputFrame();
@@ -91,6 +107,8 @@ static class DropLanding
                 if (!made.IsRemoved) drops.Add(made);
             }
 
+            var library = (World)LibraryWorld.GetValue(scene.Physics)!;
+            var bodies = drops.Select(BodyOf).ToList();
             Settle();
             int fullCollectionsBefore = GC.CollectionCount(2);
             var times = new double[Frames];
@@ -99,14 +117,27 @@ static class DropLanding
             for (int f = 0; f < Frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
-                if (stepsAlone) StepWorld(scene.Physics, GameTime.FixedStepLength);
-                else runner.Run(1f / 60f, input);
+                switch (mode)
+                {
+                    case Mode.WholeFrames:
+                        runner.Run(1f / 60f, input);
+                        break;
+                    case Mode.PhysicsSteps:
+                        StepWorld(scene.Physics, GameTime.FixedStepLength);
+                        break;
+                    default:
+                        library.Step(GameTime.FixedStepLength);
+                        break;
+                }
                 times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 float lowest = float.MaxValue;
-                foreach (var made in drops)
+                for (int i = 0; i < drops.Count; i++)
                 {
-                    path.Add(made);
-                    lowest = MathF.Min(lowest, made.Transform.Position.Y);
+                    // Without the platform's passes nothing writes the bodies' poses back: read them off
+                    // the bodies. A drop turns neither way, so its angle stays the authored one.
+                    var position = mode == Mode.LibrarySteps ? new Vector2(bodies[i].Position.X, bodies[i].Position.Y) : drops[i].Transform.Position;
+                    if (!drops[i].IsRemoved) path.Add(position, drops[i].Transform.Rotation);
+                    lowest = MathF.Min(lowest, position.Y);
                 }
                 heights[f] = lowest;
             }
@@ -126,26 +157,15 @@ static class DropLanding
             + $"lying {Lying}; slowest frame {SlowestFrame}; {FullCollections} full collections; path checksum {Checksum:x16}");
     }
 
+    static Body BodyOf(SceneObject drop)
+    {
+        var link = LinkOfBody.GetValue(drop.GetComponent<RigidBody>())!;
+        return (Body)link.GetType().GetProperty("Body")!.GetValue(link)!;
+    }
+
     static void Settle()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-    }
-
-    /// <summary>An order-sensitive hash of the exact bits of every position and angle it is given.</summary>
-    sealed class PathChecksum
-    {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(SceneObject node)
-        {
-            if (node.IsRemoved) return;
-            var position = node.Transform.Position;
-            Mix(BitConverter.SingleToUInt32Bits(position.X));
-            Mix(BitConverter.SingleToUInt32Bits(position.Y));
-            Mix(BitConverter.SingleToUInt32Bits(node.Transform.Rotation));
-        }
-
-        void Mix(uint bits) => Value = (Value ^ bits) * 1099511628211UL;
     }
 }

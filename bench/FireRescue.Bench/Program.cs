@@ -19,6 +19,7 @@ using FireRescue.Bench;
 // pacing [FRAMES] [LEVEL] [HZ] [--window]: how evenly frames are shown on a simulated display of HZ (144), old pacing against new.
 // scene-visits [LOOPS] [LEVEL] [--window]: menu → level → pause → menu LOOPS times (60), the memory kept after 10 loops and after all.
 // drops [LEVEL]: 5,000 and 19,800 water drops landing together on the level, and checksums of the drops' paths.
+// motion: the automatic player's run of all 16 levels, with a checksum of every object's path in each.
 // Anything else goes to BenchmarkDotNet (for example --filter '*').
 string? After(string option) => args.SkipWhile(a => a != option).Skip(1).FirstOrDefault();
 
@@ -46,6 +47,7 @@ return args.FirstOrDefault() switch
     "smoothness" => Smoothness.Run(Number(1, 1)),
     "scene-visits" => SceneVisits.Run(Number(1, 60), Number(2, 1), inWindow: args.Contains("--window")),
     "drops" => DropLanding.Run(Number(1, 1)),
+    "motion" => MotionChecksums.Run(),
     "pacing" => PacingSpread.Run(Number(1, 3000), Number(2, 1), Number(3, 144), inWindow: args.Contains("--window")),
     _ => RunBenchmarks(args),
 };

@@ -34,7 +34,7 @@ public sealed class SceneObject
         set
         {
             layer = value;
-            Scene?.Physics.NoteObjectsChanged();
+            Scene?.Physics.NoteLayerChanged(this);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class SceneObject
     {
         if (IsRemoved || activeSelf == active) return;
         activeSelf = active;
-        Scene?.Physics.NoteObjectsChanged();
+        Scene?.Physics.NoteShownOrHidden(this);
         if (active) Scene?.OnActivated(this);
     }
 

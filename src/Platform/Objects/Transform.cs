@@ -139,6 +139,20 @@ public sealed class Transform
         return new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
     }
 
+    /// <summary>
+    /// The pose a physics step gave this object's body, written as the setters of
+    /// <see cref="Position"/> and <see cref="Rotation"/> would write it; the body knows it already, so
+    /// only the bodies of its children may have to catch up.
+    /// </summary>
+    internal void TakeBodyPose(Vector2 position, bool moved, float rotation, bool turned)
+    {
+        var parent = ParentTransform;
+        if (moved) localPosition = parent is null ? position : parent.InverseTransformPoint(position);
+        if (turned) localRotation = parent is null ? rotation : rotation - parent.Rotation;
+        localVersion++;
+        SceneObject.Scene?.Physics.NoteMovedByBody(SceneObject);
+    }
+
     /// <summary>Just before a physics step that may move this object: its pose as the step finds it.</summary>
     internal void NoteStepStart()
     {
@@ -175,7 +189,7 @@ public sealed class Transform
     void Changed()
     {
         localVersion++;
-        SceneObject.Scene?.Physics.NoteObjectsChanged();
+        SceneObject.Scene?.Physics.NoteMoved(SceneObject);
     }
 
     void Refresh()

@@ -31,12 +31,19 @@ internal sealed class BodyLink
 
     public void MarkGone() => IsGone = true;
 
+    /// <summary>Where this life of the link stands in the world's order: later links have larger numbers.</summary>
+    public long Sequence { get; private set; }
+
+    /// <summary>The world's queues this link is in.</summary>
+    public LinkQueue.Kind Queues { get; set; }
+
     /// <summary>
     /// Starts a life of the link for an object whose transform the body already stands at. A kept
     /// link comes back here, so everything a life remembers is set anew.
     /// </summary>
-    public void Bind(SceneObject owner, RigidBody? rigidBody)
+    public void Bind(SceneObject owner, RigidBody? rigidBody, long sequence)
     {
+        Sequence = sequence;
         Owner = owner;
         RigidBody = rigidBody;
         IsGone = false;
@@ -49,12 +56,17 @@ internal sealed class BodyLink
         bodyRotation = Body.Rotation;
     }
 
-    /// <summary>Before a step or a query: follow the object's activity and a transform that code moved.</summary>
-    public void FollowObject()
+    /// <summary>
+    /// Before a step or a query: follow the object's activity and a transform that code moved. True
+    /// when the body was switched on or off or the object's pose may have changed, which the next
+    /// step must see.
+    /// </summary>
+    public bool FollowObject()
     {
         bool active = Owner.ActiveInScene;
-        if (Body.Enabled != active) Body.Enabled = active;
-        if (!active) return;
+        bool changed = Body.Enabled != active;
+        if (changed) Body.Enabled = active;
+        if (!active) return changed;
 
         var transform = Owner.Transform;
         int poseVersion = transform.PoseVersion;
@@ -62,9 +74,11 @@ internal sealed class BodyLink
         {
             syncedPoseVersion = poseVersion;
             FollowPose(transform);
+            changed = true;
         }
 
         for (int i = 0; i < Colliders.Count; i++) Colliders[i].FollowObject();
+        return changed;
     }
 
     void FollowPose(Transform transform)
@@ -93,32 +107,38 @@ internal sealed class BodyLink
         else Owner.Transform.NoteStepStart();
     }
 
-    /// <summary>After a step: a body that moved writes its world pose back to the object's transform.</summary>
-    public void WriteBack()
+    /// <summary>
+    /// After a step: a body that moved writes its world pose back to the object's transform. True when
+    /// the steps to come have nothing to do for this link until something changes it: its body cannot
+    /// move, or it lies asleep where the last two steps left it, with no force of its own to apply.
+    /// </summary>
+    public bool WriteBack()
     {
-        if (Body.BodyType == BodyType.Static || !Body.Enabled) return;
-        WriteBackPose();
+        if (Body.BodyType == BodyType.Static || !Body.Enabled) return true;
+        bool moved = WriteBackPose();
         Owner.Transform.NoteStepEnd();
+        // A kinematic body and one with a force of its own each step are left to the steps; there are few.
+        return !moved && !Body.Awake && Body.BodyType == BodyType.Dynamic && RigidBody is null or { HasStepForce: false };
     }
 
-    void WriteBackPose()
+    bool WriteBackPose()
     {
         var position = Body.Position;
         float rotation = Body.Rotation;
         bool moved = position != bodyPosition, turned = rotation != bodyRotation;
-        if (!moved && !turned) return;
+        if (!moved && !turned) return false;
         bodyPosition = position;
         bodyRotation = rotation;
 
         var transform = Owner.Transform;
-        if (moved) transform.Position = position.ToNumerics();
         // Only a body that really turned writes its angle, so an authored angle never picks up rounding.
-        if (turned) transform.Rotation = Angles.ToDegrees(rotation);
+        transform.TakeBodyPose(position.ToNumerics(), moved, Angles.ToDegrees(rotation), turned);
         // Read back what the transform holds (a child's local values round the world pose slightly),
         // so the next step does not mistake that rounding for code moving the object.
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
         syncedPoseVersion = transform.PoseVersion;
+        return true;
     }
 
     public static BodyType ToBodyType(BodyKind kind) => kind switch

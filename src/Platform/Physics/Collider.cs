@@ -93,7 +93,7 @@ public abstract class Collider : Component
         ownsHost = rigidBody is null;
         host = rigidBody is null ? physics.CreateLink(SceneObject, BodyKind.Static, null) : rigidBody.EnsureLink(physics);
         host.Colliders.Add(this);
-        physics.NoteObjectsChanged();
+        physics.QueueFollow(host);
         AddFixtures();
     }
 

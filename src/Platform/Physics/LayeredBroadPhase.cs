@@ -26,6 +26,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     readonly FixtureTree tree = new();
     readonly List<LayerTree> layers = new();
     readonly BroadPhaseQueryCallback collectPair;
+    readonly Action<Fixture>? fixtureMoved;
     // Per proxy id of the one tree: its layer tree (an index into layers, or NoProxy) and its id there.
     int[] layerOf = [];
     int[] idInLayer = [];
@@ -36,7 +37,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     int searching;
     LayerTree? searched;
 
-    public LayeredBroadPhase() => collectPair = CollectPair;
+    /// <param name="fixtureMoved">Told of every fixture whose proxy the library moves, as it does whenever the body's pose changes, in a step or set by code.</param>
+    public LayeredBroadPhase(Action<Fixture>? fixtureMoved = null)
+    {
+        this.fixtureMoved = fixtureMoved;
+        collectPair = CollectPair;
+    }
 
     public int ProxyCount { get; private set; }
 
@@ -61,6 +67,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AetherVector2 displacement)
     {
+        if (fixtureMoved is not null && tree.GetUserData(proxyId).Fixture is { } moving) fixtureMoved(moving);
         if (!tree.MoveProxy(proxyId, ref aabb, displacement)) return;
         NoteMoved(proxyId);
         if (layerOf[proxyId] == NoProxy) return;

@@ -6,25 +6,36 @@ namespace FireRescue.Platform.Physics;
 /// The 2D physics of one scene: bodies, colliders, the ignore-layer-pair matrix and overlap queries.
 /// Before each step (and each query) bodies catch up with their objects: hidden objects' bodies are
 /// switched off and transforms moved by code carry their bodies along; after each step moving bodies
-/// write their pose back to their objects, keeping the pose before the step for drawing in between. Objects of the scene say when they move, show, hide, change
-/// layer or gain a collider, so a query with nothing new since the last catch-up skips it.
+/// write their pose back to their objects, keeping the pose before the step for drawing in between.
+/// <para>
+/// Neither pass visits every body. Objects of the scene say when they move, show, hide, change layer
+/// or gain a collider, and only the bodies below them catch up. A step handles the bodies that may
+/// move: a body that lies asleep where the last two steps left it drops out of the steps, and comes
+/// back when code changes it or the library wakes it (the library moves a body's proxies whenever it
+/// moves the body). Both passes go in the order the bodies were made, as a pass over all of them
+/// would, so the library is told the same things in the same order.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly World world = new(new LayeredBroadPhase());
+    readonly World world;
     readonly List<BodyLink> links = new();
+    readonly LinkQueue following = new(LinkQueue.Kind.Follow);
+    readonly LinkQueue stepping = new(LinkQueue.Kind.Step);
+    readonly List<BodyLink> followingNow = new();
     readonly uint[] touchedLayers = new uint[PhysicsLayers.Count];
     readonly OverlapQuery query = new();
     readonly SpareBodies spares = new();
     Vector2 gravity;
     bool cleared;
+    bool inStep;
+    long linksMade;
     // Links of removed objects stay in the list, skipped, until the next step or query drops them all in one pass.
     int goneLinks;
-    int objectChanges;
-    int followedChanges = -1;
 
     public PhysicsWorld()
     {
+        world = new World(new LayeredBroadPhase(BodyMoved));
         Array.Fill(touchedLayers, uint.MaxValue);
         Gravity = new Vector2(0, -9.81f);
     }
@@ -85,14 +96,32 @@ public sealed class PhysicsWorld
     {
         if (cleared) return;
         FollowObjects();
-        for (int i = 0; i < links.Count; i++)
+        var moving = stepping.InOrder();
+        for (int i = 0; i < moving.Count; i++)
         {
-            var link = links[i];
+            var link = moving[i];
             link.NoteStepStart();
             link.RigidBody?.BeforeStep(gravity);
         }
-        world.Step(seconds);
-        for (int i = 0; i < links.Count; i++) links[i].WriteBack();
+        inStep = true;
+        try
+        {
+            world.Step(seconds);
+        }
+        finally
+        {
+            inStep = false;
+        }
+        // Bodies the step woke have joined by now.
+        moving = stepping.InOrder();
+        int kept = 0;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var link = moving[i];
+            if (link.WriteBack()) stepping.Leave(link);
+            else moving[kept++] = link;
+        }
+        moving.RemoveRange(kept, moving.Count - kept);
     }
 
     /// <summary>The scene has ended: every body leaves, and later calls do nothing.</summary>
@@ -100,13 +129,39 @@ public sealed class PhysicsWorld
     {
         foreach (var link in links) link.MarkGone();
         links.Clear();
+        following.Clear();
+        stepping.Clear();
         goneLinks = 0;
         world.Clear();
         cleared = true;
     }
 
-    /// <summary>Something bodies follow changed: a transform, an object's activity or layer, the colliders on a body.</summary>
-    internal void NoteObjectsChanged() => objectChanges++;
+    /// <summary>Code moved the object (or something above it): the bodies on it and below it catch up.</summary>
+    internal void NoteMoved(Objects.SceneObject node) => QueueFollow(node, withOwn: true);
+
+    /// <summary>A step moved the object's body, which knows its pose already: only bodies below it catch up.</summary>
+    internal void NoteMovedByBody(Objects.SceneObject node) => QueueFollow(node, withOwn: false);
+
+    /// <summary>The object was shown or hidden: the bodies and colliders on it and below it follow.</summary>
+    internal void NoteShownOrHidden(Objects.SceneObject node) => QueueFollow(node, withOwn: true);
+
+    /// <summary>The object's layer changed: its colliders take the new filter.</summary>
+    internal void NoteLayerChanged(Objects.SceneObject node) => QueueOwn(node);
+
+    /// <summary>The link's body or its colliders changed: it catches up before the next step or query.</summary>
+    internal void QueueFollow(BodyLink link)
+    {
+        if (!link.IsGone) following.Add(link);
+    }
+
+    /// <summary>Something changed what the next step does with the body: it takes part again.</summary>
+    internal void NoteBodyChanged(BodyLink link)
+    {
+        if (link.IsGone || stepping.Contains(link)) return;
+        // Woken inside a step (only the library does so): the pose the step found is the one it still has.
+        if (inStep) link.NoteStepStart();
+        stepping.Add(link);
+    }
 
     /// <summary>The layers that colliders on this layer touch, as bits.</summary>
     internal uint TouchedLayers(int layer) => layer is >= 0 and < PhysicsLayers.Count ? touchedLayers[layer] : 0u;
@@ -114,10 +169,15 @@ public sealed class PhysicsWorld
     internal BodyLink CreateLink(Objects.SceneObject owner, BodyKind kind, RigidBody? rigidBody)
     {
         SweepGoneLinks();
-        var link = spares.Take(world, owner, BodyLink.ToBodyType(kind), rigidBody);
-        if (cleared) link.MarkGone();
-        else links.Add(link);
-        objectChanges++;
+        var link = spares.Take(world, owner, BodyLink.ToBodyType(kind), rigidBody, ++linksMade);
+        if (cleared)
+        {
+            link.MarkGone();
+            return link;
+        }
+        links.Add(link);
+        following.Add(link);
+        stepping.Add(link);
         return link;
     }
 
@@ -150,13 +210,46 @@ public sealed class PhysicsWorld
         for (int i = 0; i < children.Count; i++) AdoptColliders(rigidBody, children[i]);
     }
 
+    // The library moves the proxies of every body it moves (and of one moved by code): a body that
+    // had dropped out of the steps has been woken.
+    void BodyMoved(Fixture fixture)
+    {
+        if (fixture.Body?.Tag is BodyLink link) NoteBodyChanged(link);
+    }
+
     void FollowObjects()
     {
         SweepGoneLinks();
-        if (followedChanges == objectChanges) return;
-        // Following moves bodies only, never an object, so it adds nothing to the count.
-        followedChanges = objectChanges;
-        for (int i = 0; i < links.Count; i++) links[i].FollowObject();
+        if (following.Count == 0) return;
+        // Following moves bodies only, never an object, so nothing joins the queue meanwhile.
+        following.Drain(followingNow);
+        foreach (var link in followingNow)
+            if (!link.IsGone && link.FollowObject()) NoteBodyChanged(link);
+        followingNow.Clear();
+    }
+
+    void QueueFollow(Objects.SceneObject node, bool withOwn)
+    {
+        if (cleared) return;
+        if (withOwn) QueueOwn(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) QueueFollow(children[i], withOwn: true);
+    }
+
+    // The links whose catching up reads this object: its rigid body's, and those its colliders sit on.
+    void QueueOwn(Objects.SceneObject node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var link = components[i] switch
+            {
+                RigidBody rigidBody => rigidBody.Link,
+                Collider collider => collider.Host,
+                _ => null,
+            };
+            if (link is not null) QueueFollow(link);
+        }
     }
 
     /// <summary>Drops removed bodies from the list in one pass; only then may their links start a new life.</summary>
@@ -164,6 +257,8 @@ public sealed class PhysicsWorld
     {
         if (goneLinks == 0) return;
         links.RemoveAll(static link => link.IsGone);
+        following.DropGone();
+        stepping.DropGone();
         goneLinks = 0;
         spares.ReleaseKeptLinks();
     }

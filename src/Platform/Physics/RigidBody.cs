@@ -26,6 +26,7 @@ public sealed class RigidBody : Objects.Component
         {
             kind = value;
             if (Live is { } body) body.BodyType = BodyLink.ToBodyType(value);
+            NoteChanged();
         }
     }
 
@@ -42,6 +43,7 @@ public sealed class RigidBody : Objects.Component
                 body.LinearVelocity = value.ToAether();
                 body.Awake = true;
             }
+            NoteChanged();
         }
     }
 
@@ -53,6 +55,7 @@ public sealed class RigidBody : Objects.Component
         {
             gravityScale = value;
             if (Live is { } body) body.IgnoreGravity = value != 1f;
+            NoteChanged();
         }
     }
 
@@ -64,6 +67,7 @@ public sealed class RigidBody : Objects.Component
         {
             fixedRotation = value;
             if (Live is { } body) body.FixedRotation = value;
+            NoteChanged();
         }
     }
 
@@ -75,6 +79,7 @@ public sealed class RigidBody : Objects.Component
         {
             linearDamping = value;
             if (Live is { } body) body.LinearDamping = value;
+            NoteChanged();
         }
     }
 
@@ -86,11 +91,23 @@ public sealed class RigidBody : Objects.Component
     {
         if (IsRemoved) return;
         pendingForce += force;
+        NoteChanged();
     }
+
+    /// <summary>Whether the next step applies a force of this component's own: one added, or the part of gravity the world leaves to it.</summary>
+    internal bool HasStepForce => pendingForce != Vector2.Zero || gravityScale != 1f;
+
+    internal BodyLink? Link => link;
 
     bool IsRemoved => IsAttached && SceneObject.IsRemoved;
 
     Body? Live => link is { IsGone: false } ? link.Body : null;
+
+    // The next step handles the body again, whatever the change does to it.
+    void NoteChanged()
+    {
+        if (Live is not null) world!.NoteBodyChanged(link!);
+    }
 
     protected internal override void OnAttached(Scene scene)
     {

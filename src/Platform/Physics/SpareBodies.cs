@@ -47,14 +47,14 @@ sealed class SpareBodies
     }
 
     /// <summary>A link for the object at its transform's pose: a kept one reset, or a new one.</summary>
-    public BodyLink Take(World world, SceneObject owner, BodyType type, RigidBody? rigidBody)
+    public BodyLink Take(World world, SceneObject owner, BodyType type, RigidBody? rigidBody, long sequence)
     {
         var position = owner.Transform.Position.ToAether();
         float rotation = Angles.ToRadians(owner.Transform.Rotation);
         if (!links.TryPop(out var link))
         {
             link = new BodyLink(world.CreateBody(position, rotation, type));
-            link.Bind(owner, rigidBody);
+            link.Bind(owner, rigidBody, sequence);
             return link;
         }
         var body = link.Body;
@@ -70,7 +70,7 @@ sealed class SpareBodies
         world.Add(body);
         body.SetTransform(ref position, rotation);
         body.Awake = true;
-        link.Bind(owner, rigidBody);
+        link.Bind(owner, rigidBody, sequence);
         return link;
     }
 
