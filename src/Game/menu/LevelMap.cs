@@ -162,30 +162,30 @@ public sealed class LevelMap : Behaviour
 
     SceneObject MadeButton(int level, string number, Vector2 slot)
     {
-        var button = CreateChild(ButtonTemplate, ButtonHolder, slot);
-        button.Name = "LEVEL" + number;
-        foreach (var part in button.SelfAndDescendants())
-        {
-            if (part.GetComponent<TextLabel>() is not { } label) continue;
-            label.Text = number;
-            part.Name = button.Name + "Label";
-        }
+        var button = Made(ButtonTemplate, ButtonHolder, slot, "LEVEL" + number, "Label", number);
         button.GetComponent<Button>()?.OnPress.Add(new BoundCall(this, nameof(Load), level));
         return button;
     }
 
     SceneObject MadeLock(int level, string number, Vector2 slot)
     {
-        var lockPicture = CreateChild(LockTemplate, LockHolder, slot);
-        lockPicture.Name = "lock" + number;
-        foreach (var part in lockPicture.SelfAndDescendants())
+        var lockPicture = Made(LockTemplate, LockHolder, slot, "lock" + number, "Number", number);
+        lockPicture.GetComponent<Button>()?.OnPress.Add(new BoundCall(LockNotice, nameof(LockedLevelNotice.ShowWhyLocked), level));
+        return lockPicture;
+    }
+
+    /// <summary>A copy of the template in its slot, named as the shipped levels' objects are, its labels showing the number.</summary>
+    SceneObject Made(Template template, SceneObject holder, Vector2 slot, string name, string labelSuffix, string number)
+    {
+        var made = CreateChild(template, holder, slot);
+        made.Name = name;
+        foreach (var part in made.SelfAndDescendants())
         {
             if (part.GetComponent<TextLabel>() is not { } label) continue;
             label.Text = number;
-            part.Name = lockPicture.Name + "Number";
+            part.Name = name + labelSuffix;
         }
-        lockPicture.GetComponent<Button>()?.OnPress.Add(new BoundCall(LockNotice, nameof(LockedLevelNotice.ShowWhyLocked), level));
-        return lockPicture;
+        return made;
     }
 
     SceneObject MadeStars(SceneObject button)
