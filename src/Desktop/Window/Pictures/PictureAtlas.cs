@@ -125,7 +125,8 @@ public sealed class PictureAtlas : IDisposable
     /// <summary>
     /// Before a frame draws: when a new scene has taken over, lets go of the pages it does not name;
     /// then uploads at most <see cref="UploadsPerFrame"/> decoded pages, first letting go of pages that
-    /// the last frame did not draw and that the scene to come does not name. The pages a scene to come
+    /// the last frame did not draw and that the scene to come does not name, and hands the memory freed
+    /// back to the system (<see cref="FreedMemory"/>). The pages a scene to come
     /// shows first start decoding once a frame has been drawn since it was prepared (the loading
     /// screen's, as a rule) and the pages that frame did not draw have been let go, so the scene
     /// leaving and the scene coming do not hold their pictures at the same time.
@@ -143,6 +144,7 @@ public sealed class PictureAtlas : IDisposable
         if (sceneChanged)
         {
             if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame);
+            FreedMemory.Return();
             return;
         }
         if (decodeNow is not null)
@@ -159,6 +161,7 @@ public sealed class PictureAtlas : IDisposable
             if (uploaded[page]) decoding.Forget(page);
             else if (uploads++ < UploadsPerFrame) Upload(page);
         }
+        FreedMemory.Return();
     }
 
     void ReleaseAllBut(List<int> keep, int sparingDrawnSince)
