@@ -34,6 +34,7 @@ public sealed class PictureAtlas : IDisposable
     // The pages that scene shows first, to decode once a frame has been drawn since the Prepare; null when they are under way.
     List<int>? toDecode;
     int preparedAt;
+    bool returnFreedMemory;
     int frame = 1;
 
     public PictureAtlas(string contentRoot, IGameLog log) : this(new PageDecoding(PackedPictures.Load(contentRoot)), log) { }
@@ -144,8 +145,14 @@ public sealed class PictureAtlas : IDisposable
         if (sceneChanged)
         {
             if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame);
-            FreedMemory.Return();
+            // Not in the scene's first frame, which is to be as quick as any other.
+            returnFreedMemory = true;
             return;
+        }
+        if (returnFreedMemory)
+        {
+            returnFreedMemory = false;
+            FreedMemory.Return();
         }
         if (decodeNow is not null)
         {
