@@ -98,8 +98,9 @@ static class SessionMemory
         var lines = new List<string> { "frames 120" };
         foreach (int level in Levels)
         {
-            lines.Add("tap playButton");
-            if (level > 8) lines.AddRange(["tap Mapright", "frames 2"]);
+            // The map opens on the page of the newest level open, 13's, so the first page's levels are a page back.
+            lines.AddRange(["tap playButton", "within 600 assert-shown LEVEL13"]);
+            if (level <= 8) lines.AddRange(["tap Mapleft", "within 600 assert-shown LEVEL1"]);
             lines.AddRange([$"tap LEVEL{level}", $"within 1800 assert-scene {level}", "frames 180", "tap stopbutton", "frames 2", "tap pauseMenu",
                 // The interstitial's close control, top right, once it shows.
                 "wait 2.5", "press 1210 650", "release", "frames 2", "tap pauseMenu", "within 1800 assert-scene 0", "frames 120"]);

@@ -31,6 +31,10 @@ public sealed class PictureAtlas : IDisposable
     readonly List<int> finished = new();
     // The pages of the scene being made ready, from the last Prepare; null when no scene is on its way.
     List<int>? wanted;
+    // The pages that scene shows first, to decode once a frame has been drawn since the Prepare; null when they are under way.
+    List<int>? toDecode;
+    int preparedAt;
+    bool returnFreedMemory;
     int frame = 1;
 
     public PictureAtlas(string contentRoot, IGameLog log) : this(new PageDecoding(PackedPictures.Load(contentRoot)), log) { }
@@ -96,7 +100,8 @@ public sealed class PictureAtlas : IDisposable
         lock (gate)
         {
             wanted = kept;
-            decoding.Start(first.Where(page => !uploaded[page]));
+            toDecode = first;
+            preparedAt = frame;
         }
     }
 
@@ -121,21 +126,38 @@ public sealed class PictureAtlas : IDisposable
     /// <summary>
     /// Before a frame draws: when a new scene has taken over, lets go of the pages it does not name;
     /// then uploads at most <see cref="UploadsPerFrame"/> decoded pages, first letting go of pages that
-    /// the last frame did not draw and that the scene to come does not name.
+    /// the last frame did not draw and that the scene to come does not name, and hands the memory freed
+    /// back to the system (<see cref="FreedMemory"/>). The pages a scene to come
+    /// shows first start decoding once a frame has been drawn since it was prepared (the loading
+    /// screen's, as a rule) and the pages that frame did not draw have been let go, so the scene
+    /// leaving and the scene coming do not hold their pictures at the same time.
     /// </summary>
     public void BeginFrame(bool sceneChanged)
     {
-        frame++;
-        List<int>? keep;
+        List<int>? keep, decodeNow = null;
         lock (gate)
         {
+            frame++;
             keep = wanted;
-            if (sceneChanged) wanted = null;
+            if (sceneChanged) wanted = toDecode = null;
+            else if (toDecode is not null && frame > preparedAt + 1) (decodeNow, toDecode) = (toDecode, null);
         }
         if (sceneChanged)
         {
             if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame);
+            // Not in the scene's first frame, which is to be as quick as any other.
+            returnFreedMemory = true;
             return;
+        }
+        if (returnFreedMemory)
+        {
+            returnFreedMemory = false;
+            FreedMemory.Return();
+        }
+        if (decodeNow is not null)
+        {
+            if (keep is not null) ReleaseAllBut(keep, sparingDrawnSince: frame - 1);
+            decoding.Start(decodeNow.Where(page => !uploaded[page]));
         }
         decoding.Finished(finished);
         if (finished.Count == 0) return;
@@ -146,6 +168,7 @@ public sealed class PictureAtlas : IDisposable
             if (uploaded[page]) decoding.Forget(page);
             else if (uploads++ < UploadsPerFrame) Upload(page);
         }
+        FreedMemory.Return();
     }
 
     void ReleaseAllBut(List<int> keep, int sparingDrawnSince)

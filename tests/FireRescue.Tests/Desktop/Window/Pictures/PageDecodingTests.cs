@@ -32,6 +32,33 @@ public class PageDecodingTests
     }
 
     [Fact]
+    public void Every_page_asked_for_at_once_decodes_in_turn_and_one_waiting_its_turn_can_be_taken_or_forgotten()
+    {
+        var pictures = PackedPictures.Load(GameContent.Folder);
+        using var decoding = new PageDecoding(pictures);
+        var every = Enumerable.Range(0, pictures.PageCount).ToList();
+        Assert.True(every.Count > PageDecoding.AtOnce + 2);
+
+        decoding.Start(every);
+        // The last pages wait behind the first ones: one is taken before its turn, one forgotten.
+        using (var taken = decoding.Take(every[^1])) Assert.True(taken.HasPixels);
+        decoding.Forget(every[^2]);
+        var finished = new List<int>();
+        Wait.Until(() =>
+        {
+            decoding.Finished(finished);
+            return finished.Count == every.Count - 2;
+        });
+
+        Assert.Equal(every.SkipLast(2), finished);
+        foreach (int page in finished)
+        {
+            using var decoded = decoding.Take(page);
+            Assert.Equal(page == pictures.CheckerPage ? 32 : pictures.Index.Pages[page].Width, decoded.Image.Width);
+        }
+    }
+
+    [Fact]
     public void A_page_nobody_asked_for_decodes_when_taken_and_a_forgotten_one_decodes_afresh()
     {
         var pictures = PackedPictures.Load(GameContent.Folder);
